@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace Killhouse.Engine.Audio;
+
+/// <summary>
+/// Playing sources and the global pause. Whether a source is playing is kept here, so it is the
+/// same with a sound device, without one, and in headless runs: a clip plays for its length in
+/// real time, held while all audio is paused, and a looping one plays until stopped.
+/// </summary>
+public sealed class AudioSystem
+{
+    readonly World _world;
+    readonly List<AudioSource> _playing = [];
+    bool _paused;
+
+    internal AudioSystem(World world) => _world = world;
+
+    public IAudioBackend? Backend { get; set; }
+
+    /// <summary>Pauses or resumes all audio at once.</summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value) return;
+            _paused = value;
+            Backend?.SetPaused(value);
+        }
+    }
+
+    public IReadOnlyList<AudioSource> Playing => _playing;
+
+    /// <summary>One-shot sounds started so far (for tests: gunfire is heard).</summary>
+    public long OneShotCount { get; private set; }
+
+    public event Action<AudioClip>? OneShotPlayed;
+
+    internal void Play(AudioSource s)
+    {
+        s.Remaining = s.Clip!.LengthSeconds;
+        if (!s.IsPlaying)
+        {
+            s.IsPlaying = true;
+            s.Slot = _playing.Count;
+            _playing.Add(s);
+        }
+        Backend?.Play(s);
+    }
+
+    internal void Stop(AudioSource s)
+    {
+        s.IsPlaying = false;
+        RemoveAt(s);
+        Backend?.Stop(s);
+    }
+
+    internal void PlayOneShot(AudioClip clip, float volume, Vector3? position)
+    {
+        OneShotCount++;
+        if (!_paused) Backend?.PlayOneShot(clip, volume, position);
+        OneShotPlayed?.Invoke(clip);
+    }
+
+    void RemoveAt(AudioSource s)
+    {
+        if (s.Slot < 0) return;
+        int last = _playing.Count - 1;
+        var moved = _playing[last];
+        _playing[s.Slot] = moved;
+        moved.Slot = s.Slot;
+        _playing.RemoveAt(last);
+        s.Slot = -1;
+    }
+
+    internal void Advance(float realStep)
+    {
+        if (_paused) return;
+        for (int i = _playing.Count - 1; i >= 0; i--)
+        {
+            var s = _playing[i];
+            if (s.Loop) continue;
+            s.Remaining -= realStep;
+            if (s.Remaining <= 0) Stop(s);
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using Killhouse.Engine.Physics;
+using System.Collections;
+
+namespace Killhouse.Engine;
+
+/// <summary>
+/// A behaviour on a scene object. The engine calls its hooks: created (once, when its object is
+/// first active), activated and deactivated (every time), before its first frame, every frame,
+/// trigger enter and leave, app paused and resumed, destroyed.
+/// </summary>
+public abstract class Component
+{
+    bool _enabled = true;
+
+    public GameObject GameObject { get; private set; } = null!;
+    public Transform Transform => GameObject.Transform;
+    public World World => GameObject.World;
+    public string Name => GameObject.Name;
+    protected GameTime Time => GameObject.World.Time;
+
+    internal bool Created;
+    internal bool Live;
+    internal bool Started;
+    internal int UpdateSlot = -1;
+    internal int RunningSequences;
+    internal int PendingCalls;
+
+    /// <summary>A disabled component keeps its object but gets no activation, frame or trigger hooks.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (GameObject is not null) World.OnComponentEnabledChanged(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && GameObject is { ActiveInHierarchy: true };
+
+    protected internal virtual void OnCreate() { }
+    protected internal virtual void OnActivate() { }
+    protected internal virtual void OnDeactivate() { }
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnUpdate() { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnAppPause(bool paused) { }
+    protected internal virtual void OnDestroyed() { }
+
+    /// <summary>Called on a fresh copy after its references into the copied hierarchy were remapped;
+    /// copy here any mutable collection the copy must not share with the original.</summary>
+    protected internal virtual void OnCloned() { }
+
+    /// <summary>Engine components register with their subsystem (renderers, colliders, UI) here.</summary>
+    internal virtual void Register() { }
+    internal virtual void Unregister() { }
+
+    /// <summary>Starts a timed sequence; the part before its first wait runs at once. It stops for
+    /// good when this object is deactivated or destroyed.</summary>
+    public Sequence StartSequence(IEnumerator routine) => World.Sequences.Start(this, routine);
+
+    public void StopAllSequences() => World.Sequences.StopAll(this);
+
+    /// <summary>Runs <paramref name="action"/> once after <paramref name="delaySeconds"/> of scaled time,
+    /// even if this object is deactivated meanwhile; it is dropped with the object or its scene.</summary>
+    public void CallLater(Action action, float delaySeconds) => World.DeferredCalls.Schedule(this, action, delaySeconds);
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    internal void Attach(GameObject owner) => GameObject = owner;
+
+    internal Component CloneDetached()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.GameObject = null!;
+        copy.Created = copy.Live = copy.Started = false;
+        copy.UpdateSlot = -1;
+        copy.RunningSequences = 0;
+        copy.PendingCalls = 0;
+        return copy;
+    }
+
+    public override string ToString() => $"{GetType().Name} on {GameObject?.Name}";
+}

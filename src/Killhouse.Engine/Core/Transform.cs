@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Killhouse.Engine;
+
+/// <summary>
+/// Position, Euler angles (degrees, applied Z then X then Y, so yaw is outermost) and scale of a
+/// scene object relative to its parent. World values follow the parent chain.
+/// </summary>
+public sealed class Transform
+{
+    Vector3 _localPosition;
+    Vector3 _localEuler;
+    Vector3 _localScale = Vector3.One;
+    Quaternion _localRotation = Quaternion.Identity;
+    Matrix4x4 _world = Matrix4x4.Identity;
+    bool _dirty = true;
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent => GameObject.Parent?.Transform;
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => _localEuler;
+        set
+        {
+            _localEuler = value;
+            _localRotation = EulerToQuaternion(value);
+            MarkDirty();
+        }
+    }
+
+    public Quaternion LocalRotation => _localRotation;
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (_dirty) Recompute();
+            return _world;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => WorldMatrix.Translation;
+        set
+        {
+            var parent = Parent;
+            if (parent is null) { LocalPosition = value; return; }
+            LocalPosition = Matrix4x4.Invert(parent.WorldMatrix, out var inverse)
+                ? Vector3.Transform(value, inverse)
+                : value - parent.Position;
+        }
+    }
+
+    public Quaternion Rotation => Parent is { } p ? _localRotation * p.Rotation : _localRotation;
+
+    /// <summary>The product of the scales along the parent chain (rotation ignored).</summary>
+    public Vector3 LossyScale => Parent is { } p ? _localScale * p.LossyScale : _localScale;
+
+    public Vector3 Forward => Vector3.Transform(-Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        Matrix4x4.Invert(WorldMatrix, out var inverse) ? Vector3.Transform(world, inverse) : world;
+
+    /// <summary>Degrees about X (pitch), Y (yaw) and Z (roll), applied roll, pitch, then yaw.</summary>
+    public static Quaternion EulerToQuaternion(Vector3 degrees)
+    {
+        const float toRad = MathF.PI / 180f;
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * toRad)
+             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * toRad)
+             * Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * toRad);
+    }
+
+    internal void ForceDirty()
+    {
+        _dirty = false;
+        MarkDirty();
+    }
+
+    internal void MarkDirty()
+    {
+        if (_dirty) return;
+        _dirty = true;
+        var children = GameObject.ChildList;
+        for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
+    }
+
+    void Recompute()
+    {
+        var local = Matrix4x4.CreateScale(_localScale)
+                  * Matrix4x4.CreateFromQuaternion(_localRotation)
+                  * Matrix4x4.CreateTranslation(_localPosition);
+        _world = Parent is { } p ? local * p.WorldMatrix : local;
+        _dirty = false;
+    }
+}

@@ -1,0 +1,423 @@
+using Killhouse.Engine.Audio;
+using Killhouse.Engine.Input;
+using Killhouse.Engine.Persistence;
+using Killhouse.Engine.Physics;
+using Killhouse.Engine.Rendering;
+using Killhouse.Engine.Services;
+using Killhouse.Engine.Ui;
+
+namespace Killhouse.Engine;
+
+/// <summary>
+/// One running game: its objects, clock, scenes, saved prefs, log and subsystems. A frame runs in
+/// this order: input and pointer events, before-first-frame hooks, physics and trigger events,
+/// every-frame hooks, due sequences and deferred calls, render, end-of-frame waits, and last a
+/// requested scene load.
+/// </summary>
+public sealed class World
+{
+    readonly List<GameObject> _roots = [];
+    readonly List<Component?> _updating = [];
+    readonly List<Component> _startQueue = [];
+    readonly List<Component> _startBatch = [];
+    readonly List<GameObject> _destroyQueue = [];
+    readonly Stack<List<GameObject>> _scratch = new();
+    int _nextObjectId;
+    int _building;
+    bool _updatingNeedsCompaction;
+
+    public World(IPlatformServices? platform = null, SavedPrefs? prefs = null, DebugLog? log = null)
+    {
+        Log = log ?? new DebugLog();
+        Platform = platform ?? new HeadlessPlatform(Log);
+        Prefs = prefs ?? new SavedPrefs();
+        Time = new GameTime();
+        Scenes = new SceneManager(this);
+        Tags = new TagIndex();
+        Sequences = new SequenceScheduler(this);
+        DeferredCalls = new DeferredCallScheduler(this);
+        Input = new InputState();
+        Ui = new UiSystem(this);
+        Physics = new PhysicsWorld(this);
+        Audio = new AudioSystem(this);
+        Rendering = new RenderRegistry();
+    }
+
+    public DebugLog Log { get; }
+    public IPlatformServices Platform { get; }
+    public SavedPrefs Prefs { get; }
+    public GameTime Time { get; }
+    public SceneManager Scenes { get; }
+    public TagIndex Tags { get; }
+    public SequenceScheduler Sequences { get; }
+    public DeferredCallScheduler DeferredCalls { get; }
+    public InputState Input { get; }
+    public UiSystem Ui { get; }
+    public PhysicsWorld Physics { get; }
+    public AudioSystem Audio { get; }
+    public RenderRegistry Rendering { get; }
+
+    /// <summary>Free-form services the layers above hang on the world (the kits, the ad network).</summary>
+    public ServiceBag Services { get; } = new();
+
+    /// <summary>Exceptions thrown by hooks, handlers, sequences or deferred calls so far.</summary>
+    public int FaultCount { get; private set; }
+
+    /// <summary>True while the app is suspended (focus lost, a full-screen ad): frames are not stepped.</summary>
+    public bool IsAppPaused { get; private set; }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+
+    internal int NextObjectId() => ++_nextObjectId;
+
+    // ---------------------------------------------------------------- objects
+
+    /// <summary>Creates an object as a root or under <paramref name="parent"/>, active by default.</summary>
+    public GameObject CreateObject(string name, GameObject? parent = null, bool active = true)
+    {
+        var o = new GameObject(this, name);
+        if (!active) o.SetActiveSilently(false);
+        if (parent is null) _roots.Add(o);
+        else { o.SetParentSilently(parent); }
+        RefreshActivation(o);
+        return o;
+    }
+
+    /// <summary>Copies an object with its children and components, placed as the original is.
+    /// References inside the copied hierarchy point at the copies.</summary>
+    public GameObject Instantiate(GameObject original)
+    {
+        _building++;
+        GameObject copy;
+        try { copy = ObjectCloner.Clone(original); }
+        finally { _building--; }
+        RunCreationHooks(copy);
+        return copy;
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame.</summary>
+    public void Destroy(GameObject o)
+    {
+        if (o.IsDestroyed || _destroyQueue.Contains(o)) return;
+        _destroyQueue.Add(o);
+    }
+
+    /// <summary>Keeps a root object (and its children) when another scene loads.</summary>
+    public void KeepAcrossLoads(GameObject o)
+    {
+        var root = o;
+        while (root.Parent is not null) root = root.Parent;
+        root.SurvivesSceneLoads = true;
+    }
+
+    /// <summary>Every live object, depth-first in scene order.</summary>
+    public IEnumerable<GameObject> AllObjects()
+    {
+        foreach (var r in _roots.ToArray())
+            foreach (var o in Walk(r)) yield return o;
+    }
+
+    static IEnumerable<GameObject> Walk(GameObject o)
+    {
+        yield return o;
+        foreach (var c in o.Children.ToArray())
+            foreach (var d in Walk(c)) yield return d;
+    }
+
+    public int ObjectCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var r in _roots) n += CountTree(r);
+            return n;
+        }
+    }
+
+    static int CountTree(GameObject o)
+    {
+        int n = 1;
+        foreach (var c in o.ChildList) n += CountTree(c);
+        return n;
+    }
+
+    /// <summary>The first active object of that name in scene order, or null.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var r in _roots)
+        {
+            if (!r.ActiveInHierarchy) continue;
+            if (r.Name == name) return r;
+            if (FindActive(r, name) is { } o) return o;
+        }
+        return null;
+    }
+
+    static GameObject? FindActive(GameObject parent, string name)
+    {
+        foreach (var c in parent.ChildList)
+        {
+            if (!c.ActiveInHierarchy) continue;
+            if (c.Name == name) return c;
+            if (FindActive(c, name) is { } o) return o;
+        }
+        return null;
+    }
+
+    internal void AddRoot(GameObject o) => _roots.Add(o);
+    internal void RemoveRoot(GameObject o) => _roots.Remove(o);
+
+    // ---------------------------------------------------------------- activation
+
+    internal void RefreshActivation(GameObject o)
+    {
+        bool parentActive = o.Parent?.ActiveInHierarchyCached ?? true;
+        var changed = _scratch.Count > 0 ? _scratch.Pop() : new List<GameObject>();
+        o.RecomputeActive(parentActive, changed);
+        if (_building == 0)
+        {
+            for (int i = 0; i < changed.Count; i++)
+            {
+                var c = changed[i];
+                if (c.ActiveInHierarchyCached) GoLive(c); else GoDormant(c);
+            }
+        }
+        changed.Clear();
+        _scratch.Push(changed);
+    }
+
+    void GoLive(GameObject o)
+    {
+        if (!o.ActiveInHierarchyCached || o.IsDestroyed) return;
+        Tags.Add(o);
+        o.Created = true;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (!o.ActiveInHierarchyCached) return; // a hook deactivated it again
+            var c = comps[i];
+            if (!c.Created)
+            {
+                c.Created = true;
+                Guard(c, static c => c.OnCreate(), "created");
+                if (!o.ActiveInHierarchyCached) return;
+            }
+            if (c.Enabled) ComponentGoLive(c);
+        }
+    }
+
+    void GoDormant(GameObject o)
+    {
+        Tags.Remove(o);
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].Live) ComponentGoDormant(comps[i]);
+    }
+
+    void ComponentGoLive(Component c)
+    {
+        if (c.Live) return;
+        c.Live = true;
+        c.Register();
+        if (!c.Started) _startQueue.Add(c);
+        else if ((HookTable.For(c.GetType()) & HookTable.Hooks.Update) != 0) AddUpdating(c);
+        Guard(c, static c => c.OnActivate(), "activated");
+    }
+
+    void ComponentGoDormant(Component c)
+    {
+        c.Live = false;
+        c.Unregister();
+        RemoveUpdating(c);
+        Sequences.StopAll(c);
+        Guard(c, static c => c.OnDeactivate(), "deactivated");
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (_building > 0 || !c.GameObject.ActiveInHierarchyCached) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            Guard(c, static c => c.OnCreate(), "created");
+        }
+        if (c.Enabled && c.GameObject.ActiveInHierarchyCached) ComponentGoLive(c);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (_building > 0 || !c.GameObject.ActiveInHierarchyCached) return;
+        if (c.Enabled) ComponentGoLive(c);
+        else if (c.Live) ComponentGoDormant(c);
+    }
+
+    void AddUpdating(Component c)
+    {
+        if (c.UpdateSlot >= 0) return;
+        c.UpdateSlot = _updating.Count;
+        _updating.Add(c);
+    }
+
+    void RemoveUpdating(Component c)
+    {
+        if (c.UpdateSlot < 0) return;
+        _updating[c.UpdateSlot] = null;
+        c.UpdateSlot = -1;
+        _updatingNeedsCompaction = true;
+    }
+
+    void CompactUpdating()
+    {
+        if (!_updatingNeedsCompaction) return;
+        _updatingNeedsCompaction = false;
+        int w = 0;
+        for (int r = 0; r < _updating.Count; r++)
+        {
+            var c = _updating[r];
+            if (c is null) continue;
+            c.UpdateSlot = w;
+            _updating[w++] = c;
+        }
+        _updating.RemoveRange(w, _updating.Count - w);
+    }
+
+    // ---------------------------------------------------------------- frame
+
+    /// <summary>Runs one frame of <paramref name="realStep"/> seconds. <paramref name="render"/> draws
+    /// the frame between the sequences and the end-of-frame waits.</summary>
+    public void Step(float realStep, Action? render = null)
+    {
+        Time.Advance(realStep);
+        Ui.DispatchPointerEvents();
+        RunStarts();
+        Physics.Step();
+        RunUpdates();
+        Sequences.RunDue();
+        DeferredCalls.RunDue();
+        Audio.Advance(Time.UnscaledDeltaTime);
+        render?.Invoke();
+        Sequences.RunEndOfFrame();
+        FlushDestroyQueue();
+        Input.EndFrame();
+        bool loaded = Scenes.HasPendingLoad;
+        Scenes.ApplyPending();
+        if (loaded) Prefs.RequestFlush();
+        Prefs.Tick(Time.RealTime);
+    }
+
+    void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            _startBatch.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var c in _startBatch)
+            {
+                if (!c.Live || c.Started) continue;
+                c.Started = true;
+                Guard(c, static c => c.OnStart(), "before first frame");
+                if (c.Live && (HookTable.For(c.GetType()) & HookTable.Hooks.Update) != 0) AddUpdating(c);
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    void RunUpdates()
+    {
+        int count = _updating.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _updating[i];
+            if (c is null) continue;
+            try { c.OnUpdate(); }
+            catch (Exception e) { ReportFault(e, $"every frame of {c}"); }
+        }
+        CompactUpdating();
+    }
+
+    /// <summary>Suspends or resumes the app as a phone does in the background: the pause hooks run
+    /// and prefs are flushed; the host stops stepping frames meanwhile.</summary>
+    public void SetAppPaused(bool paused)
+    {
+        if (IsAppPaused == paused) return;
+        IsAppPaused = paused;
+        if (paused) Prefs.RequestFlush(immediate: true);
+        foreach (var o in AllObjects())
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components.ToArray())
+                if (c.Live && (HookTable.For(c.GetType()) & HookTable.Hooks.AppPause) != 0)
+                    Guard(c, c => c.OnAppPause(paused), "app pause");
+        }
+    }
+
+    // ---------------------------------------------------------------- scenes
+
+    internal void BuildScene(SceneDefinition def)
+    {
+        int before = _roots.Count;
+        _building++;
+        try { def.Build(this); }
+        catch (Exception e) { ReportFault(e, $"building scene '{def.Name}'"); }
+        finally { _building--; }
+        // Every object of the load is created before any of them gets its first frame.
+        for (int i = before; i < _roots.Count; i++) RunCreationHooks(_roots[i]);
+    }
+
+    void RunCreationHooks(GameObject o)
+    {
+        if (!o.ActiveInHierarchyCached || o.IsDestroyed) return;
+        GoLive(o);
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++) RunCreationHooks(children[i]);
+    }
+
+    internal void DestroySceneObjects()
+    {
+        FlushDestroyQueue();
+        foreach (var r in _roots.ToArray())
+            if (!r.SurvivesSceneLoads) DestroyNow(r);
+    }
+
+    void FlushDestroyQueue()
+    {
+        if (_destroyQueue.Count == 0) return;
+        var batch = _destroyQueue.ToArray();
+        _destroyQueue.Clear();
+        foreach (var o in batch) DestroyNow(o);
+    }
+
+    void DestroyNow(GameObject o)
+    {
+        if (o.IsDestroyed) return;
+        foreach (var c in o.Children.ToArray()) DestroyNow(c);
+        if (o.ActiveInHierarchyCached)
+        {
+            o.ActiveInHierarchyCached = false;
+            GoDormant(o);
+        }
+        foreach (var c in o.Components)
+        {
+            Sequences.StopAll(c);
+            DeferredCalls.CancelAll(c);
+            if (c.Created) Guard(c, static c => c.OnDestroyed(), "destroyed");
+        }
+        o.IsDestroyed = true;
+        if (o.Parent is null) _roots.Remove(o); else o.Parent.DetachChild(o);
+    }
+
+    // ---------------------------------------------------------------- faults
+
+    void Guard(Component c, Action<Component> hook, string what)
+    {
+        try { hook(c); }
+        catch (Exception e) { ReportFault(e, $"{what} of {c}"); }
+    }
+
+    /// <summary>Logs an exception a hook or handler threw; the frame goes on.</summary>
+    public void ReportFault(Exception e, string where)
+    {
+        FaultCount++;
+        Log.Write($"exception in {where}: {e}");
+    }
+}

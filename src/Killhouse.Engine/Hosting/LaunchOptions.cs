@@ -1,0 +1,82 @@
+using System.Globalization;
+
+namespace Killhouse.Engine.Hosting;
+
+/// <summary>The command line of the executable, which is the game and its own test driver.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public string? Scene { get; init; }
+    public string? ScriptFile { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public int? Seed { get; init; }
+    public bool Offline { get; init; }
+    public bool Help { get; init; }
+    public bool Verbose { get; init; }
+
+    public const string Usage = """
+        Killhouse [options]
+          --data-dir DIR      folder for prefs.json, the settings override and killhouse.log
+                              (default: the per-user application-data folder)
+          --headless          no window, no audio: fixed 1/60 s frames as fast as the machine runs
+          --scene NAME        start on this scene instead of "Menu"
+          --script FILE       run an automation script, then exit
+          --frames N          exit after N frames
+          --screenshot FILE   (with a window) save the last frame as PNG before exiting
+          --size WxH          window size (default 1280x720)
+          --seed N            seed for every random choice of the game, the ad network and the bot
+          --offline           internet reachability reads "not reachable"
+          --verbose           copy the debug log to stderr during script runs
+          --help              usage, exit 0
+        """;
+
+    /// <summary>Parses the arguments; a usage error throws <see cref="ArgumentException"/> with its reason.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{a} needs a value");
+            o = a switch
+            {
+                "--data-dir" => o with { DataDir = Value() },
+                "--headless" => o with { Headless = true },
+                "--scene" => o with { Scene = Value() },
+                "--script" => o with { ScriptFile = Value() },
+                "--frames" => o with { Frames = PositiveInt(a, Value()) },
+                "--screenshot" => o with { Screenshot = Value() },
+                "--size" => WithSize(o, Value()),
+                "--seed" => o with { Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : throw new ArgumentException("--seed needs an integer") },
+                "--offline" => o with { Offline = true },
+                "--verbose" => o with { Verbose = true },
+                "--help" or "-h" => o with { Help = true },
+                _ => throw new ArgumentException($"unknown option '{a}'"),
+            };
+        }
+        return o;
+    }
+
+    static int PositiveInt(string option, string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0
+            ? n : throw new ArgumentException($"{option} needs a whole number of 0 or more");
+
+    static LaunchOptions WithSize(LaunchOptions o, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h)
+            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            return o with { Width = w, Height = h };
+        throw new ArgumentException($"--size needs WxH, for example 1280x720 (got '{value}')");
+    }
+
+    /// <summary>The data folder: the option's, else the per-user application-data folder.</summary>
+    public string ResolveDataDir() =>
+        DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Killhouse");
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Killhouse.Engine.Physics;
+
+/// <summary>A box in its object's space (so it turns and scales with the object): ramps are tilted boxes.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Center { get; set; }
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    Vector3 Half => Size * 0.5f;
+
+    public override Aabb Bounds
+    {
+        get
+        {
+            var m = Transform.WorldMatrix;
+            var c = Vector3.Transform(Center, m);
+            var h = Half;
+            // Extents of a transformed box: the absolute matrix applied to the half size.
+            var e = new Vector3(
+                MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
+                MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
+                MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
+            return new Aabb(c - e, c + e);
+        }
+    }
+
+    public override bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        var m = Transform.WorldMatrix;
+        if (!Matrix4x4.Invert(m, out var inv)) return false;
+        var lo = Vector3.Transform(origin, inv);
+        var ld = Vector3.TransformNormal(direction, inv);
+        var box = new Aabb(Center - Half, Center + Half);
+        if (!box.Raycast(lo, ld, maxDistance, out float t)) return false;
+        var localPoint = lo + ld * t;
+        var localNormal = FaceNormal(localPoint - Center, Half);
+        if (box.Contains(lo)) localNormal = -Vector3.Normalize(ld);
+        var n = Vector3.TransformNormal(localNormal, Matrix4x4.Transpose(inv));
+        hit = new RaycastHit
+        {
+            Collider = this,
+            Distance = t,
+            Point = origin + direction * t,
+            Normal = n.LengthSquared() > 0 ? Vector3.Normalize(n) : Vector3.UnitY,
+        };
+        return true;
+    }
+
+    public override Vector3 ClosestPoint(Vector3 point)
+    {
+        var m = Transform.WorldMatrix;
+        if (!Matrix4x4.Invert(m, out var inv)) return Vector3.Transform(Center, m);
+        var local = Vector3.Transform(point, inv);
+        var clamped = Vector3.Clamp(local, Center - Half, Center + Half);
+        return Vector3.Transform(clamped, m);
+    }
+
+    /// <summary>Whether a world point lies inside the box.</summary>
+    public bool ContainsPoint(Vector3 point)
+    {
+        if (!Matrix4x4.Invert(Transform.WorldMatrix, out var inv)) return false;
+        var local = Vector3.Transform(point, inv) - Center;
+        var h = Half;
+        return MathF.Abs(local.X) <= h.X && MathF.Abs(local.Y) <= h.Y && MathF.Abs(local.Z) <= h.Z;
+    }
+
+    static Vector3 FaceNormal(Vector3 p, Vector3 half)
+    {
+        float dx = half.X > 0 ? MathF.Abs(p.X) / half.X : 0;
+        float dy = half.Y > 0 ? MathF.Abs(p.Y) / half.Y : 0;
+        float dz = half.Z > 0 ? MathF.Abs(p.Z) / half.Z : 0;
+        if (dx >= dy && dx >= dz) return new Vector3(MathF.Sign(p.X), 0, 0);
+        if (dy >= dz) return new Vector3(0, MathF.Sign(p.Y), 0);
+        return new Vector3(0, 0, MathF.Sign(p.Z));
+    }
+}

@@ -1,0 +1,11 @@
+namespace Killhouse.Engine.Ui;
+
+/// <summary>The root of a screen overlay. Overlays draw in sort order (higher on top); inside one,
+/// later children draw over earlier ones and over their parents.</summary>
+public sealed class Canvas : Component
+{
+    public int SortOrder { get; set; }
+
+    internal override void Register() => World.Ui.AddCanvas(this);
+    internal override void Unregister() => World.Ui.RemoveCanvas(this);
+}

@@ -1,0 +1,220 @@
+using System.Numerics;
+using Killhouse.Engine.Input;
+
+namespace Killhouse.Engine.Ui;
+
+/// <summary>
+/// The screen overlay: canvas size, the overlays in draw order, and the pointer events. A press
+/// goes to the topmost element hit; a drag begins at the first movement after a press and carries
+/// the press position, then each movement is a drag with the new position; a release over the
+/// pressed element is a click. Several pointers are tracked at once.
+/// </summary>
+public sealed class UiSystem
+{
+    /// <summary>The canvas is this many pixels high, and as wide as the window's aspect needs.</summary>
+    public const float ReferenceHeight = 720f;
+
+    readonly World _world;
+    readonly List<Canvas> _canvases = [];
+    readonly List<UiAnchor> _anchors = [];
+    readonly Dictionary<int, PointerTrack> _pointers = [];
+    readonly PointerEvent _event = new();
+    bool _sorted = true;
+
+    internal UiSystem(World world) => _world = world;
+
+    public float CanvasWidth { get; private set; } = 1280f;
+    public float CanvasHeight { get; private set; } = ReferenceHeight;
+
+    /// <summary>Sets the canvas from the window's size in pixels: 720 high, width by aspect.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        float w = ReferenceHeight * width / height;
+        if (w == CanvasWidth && CanvasHeight == ReferenceHeight) return;
+        CanvasWidth = w;
+        CanvasHeight = ReferenceHeight;
+        foreach (var a in _anchors.ToArray()) a.Apply();
+    }
+
+    /// <summary>Overlays in draw order (lowest sort order first; ties in creation order).</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            if (!_sorted)
+            {
+                _canvases.Sort(static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.GameObject.Id.CompareTo(b.GameObject.Id));
+                _sorted = true;
+            }
+            return _canvases;
+        }
+    }
+
+    internal void AddCanvas(Canvas c) { _canvases.Add(c); _sorted = false; }
+    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
+    internal void AddAnchor(UiAnchor a) => _anchors.Add(a);
+    internal void RemoveAnchor(UiAnchor a) => _anchors.Remove(a);
+
+    /// <summary>Whether a pointer is held down now.</summary>
+    public bool IsPointerDown(int pointerId) => _pointers.ContainsKey(pointerId);
+
+    /// <summary>The topmost element under the point that takes pointer hits, or null.</summary>
+    public UiElement? HitTest(Vector2 point)
+    {
+        var canvases = Canvases;
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            var c = canvases[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (HitTest(c.GameObject, point) is { } hit) return hit;
+        }
+        return null;
+    }
+
+    static UiElement? HitTest(GameObject o, Vector2 point)
+    {
+        if (!o.ActiveInHierarchy) return null;
+        if (o.GetComponent<UiGroup>() is { IsActiveAndEnabled: true } g && (!g.Visible || !g.Interactive)) return null;
+        var children = o.ChildList;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (HitTest(children[i], point) is { } hit) return hit;
+        var comps = o.Components;
+        for (int i = comps.Count - 1; i >= 0; i--)
+            if (comps[i] is UiElement { RaycastTarget: true, IsActiveAndEnabled: true } e && e.DisplayRect.Contains(point))
+                return e;
+        return null;
+    }
+
+    /// <summary>Whether an element is drawn: active, and no hiding group above it.</summary>
+    public static bool IsShown(GameObject o)
+    {
+        if (!o.ActiveInHierarchy) return false;
+        for (var p = o; p is not null; p = p.Parent)
+            if (p.GetComponent<UiGroup>() is { IsActiveAndEnabled: true, Visible: false }) return false;
+        return true;
+    }
+
+    sealed class PointerTrack
+    {
+        public GameObject? Hit;
+        public GameObject? PressHandler;
+        public GameObject? ClickHandler;
+        public GameObject? DragHandler;
+        public Vector2 PressPosition;
+        public Vector2 LastPosition;
+        public bool Dragging;
+    }
+
+    internal void DispatchPointerEvents()
+    {
+        var actions = _world.Input.ScriptedActions;
+        if (actions.Count > 0)
+        {
+            var batch = actions.ToArray();
+            actions.Clear();
+            foreach (var a in batch)
+            {
+                try { a(); }
+                catch (Exception e) { _world.ReportFault(e, "scripted input"); }
+            }
+        }
+        var queue = _world.Input.PointerQueue;
+        if (queue.Count == 0) return;
+        // Handlers may queue more changes (a script's release); take this frame's as they stand.
+        var changes = queue.ToArray();
+        queue.Clear();
+        foreach (var change in changes)
+        {
+            try { Dispatch(change); }
+            catch (Exception e) { _world.ReportFault(e, "pointer event"); }
+        }
+    }
+
+    void Dispatch(PointerChange change)
+    {
+        switch (change.Phase)
+        {
+            case PointerPhase.Down:
+            {
+                if (_pointers.ContainsKey(change.PointerId)) Dispatch(change with { Phase = PointerPhase.Up });
+                var hit = HitTest(change.Position)?.GameObject;
+                var track = new PointerTrack
+                {
+                    Hit = hit,
+                    PressHandler = FindHandler<IPointerDownHandler>(hit),
+                    ClickHandler = FindHandler<IPointerClickHandler>(hit),
+                    DragHandler = FindHandler<IBeginDragHandler>(hit) ?? FindHandler<IDragHandler>(hit),
+                    PressPosition = change.Position,
+                    LastPosition = change.Position,
+                };
+                _pointers[change.PointerId] = track;
+                Send<IPointerDownHandler>(track.PressHandler, Event(change, track, change.Position), static (h, e) => h.OnPointerDown(e));
+                break;
+            }
+            case PointerPhase.Move:
+            {
+                if (!_pointers.TryGetValue(change.PointerId, out var track)) return;
+                if (change.Position == track.LastPosition) return;
+                if (!track.Dragging && track.DragHandler is not null)
+                {
+                    track.Dragging = true;
+                    Send<IBeginDragHandler>(track.DragHandler, Event(change, track, track.PressPosition), static (h, e) => h.OnBeginDrag(e));
+                }
+                if (track.Dragging)
+                    Send<IDragHandler>(track.DragHandler, Event(change, track, change.Position), static (h, e) => h.OnDrag(e));
+                track.LastPosition = change.Position;
+                break;
+            }
+            case PointerPhase.Up:
+            {
+                if (!_pointers.Remove(change.PointerId, out var track)) return;
+                if (change.Position != track.LastPosition && track.Dragging)
+                    Send<IDragHandler>(track.DragHandler, Event(change, track, change.Position), static (h, e) => h.OnDrag(e));
+                if (track.Dragging)
+                    Send<IEndDragHandler>(track.DragHandler, Event(change, track, change.Position), static (h, e) => h.OnEndDrag(e));
+                Send<IPointerUpHandler>(track.PressHandler, Event(change, track, change.Position), static (h, e) => h.OnPointerUp(e));
+                if (track.ClickHandler is not null)
+                {
+                    var under = FindHandler<IPointerClickHandler>(HitTest(change.Position)?.GameObject);
+                    if (under == track.ClickHandler)
+                        Send<IPointerClickHandler>(track.ClickHandler, Event(change, track, change.Position), static (h, e) => h.OnPointerClick(e));
+                }
+                break;
+            }
+        }
+    }
+
+    PointerEvent Event(PointerChange change, PointerTrack track, Vector2 position)
+    {
+        _event.PointerId = change.PointerId;
+        _event.Delta = position - track.LastPosition;
+        _event.Position = position;
+        _event.PressPosition = track.PressPosition;
+        _event.PressTarget = track.Hit;
+        return _event;
+    }
+
+    static GameObject? FindHandler<T>(GameObject? from) where T : class
+    {
+        for (var o = from; o is not null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i].IsActiveAndEnabled) return o;
+        }
+        return null;
+    }
+
+    void Send<T>(GameObject? target, PointerEvent e, Action<T, PointerEvent> call) where T : class
+    {
+        if (target is null || !target.ActiveInHierarchy) return;
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not T handler || !comps[i].IsActiveAndEnabled) continue;
+            try { call(handler, e); }
+            catch (Exception ex) { _world.ReportFault(ex, $"{typeof(T).Name} of {comps[i]}"); }
+        }
+    }
+}

@@ -1,0 +1,110 @@
+using Killhouse.Engine.Hosting;
+
+namespace Killhouse.Game.App;
+
+/// <summary>
+/// Runs the game from its command line: headless or through the window the desktop supplies,
+/// with a script, for a number of frames, or until the player quits. Returns the exit code.
+/// </summary>
+public static class AppRunner
+{
+    public const int Done = 0, ExpectFailed = 1, UsageError = 2, Crashed = 3;
+
+    /// <summary>Makes the windowed frame driver, or returns null after writing why it can't.</summary>
+    public delegate IFrameDriver? WindowFactory(GameApp app, LaunchOptions options, TextWriter stderr);
+
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, WindowFactory? window)
+    {
+        LaunchOptions options;
+        try { options = LaunchOptions.Parse(args); }
+        catch (ArgumentException e)
+        {
+            stderr.WriteLine($"{e.Message}; see --help");
+            return UsageError;
+        }
+        if (options.Help)
+        {
+            stdout.WriteLine(LaunchOptions.Usage);
+            return Done;
+        }
+        return Run(options, stdout, stderr, window);
+    }
+
+    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr, WindowFactory? window)
+    {
+        string? script = null;
+        if (options.ScriptFile is { } file)
+        {
+            try { script = File.ReadAllText(file); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine($"cannot read script {file}: {e.Message}");
+                return UsageError;
+            }
+        }
+        if (!options.Headless && window is null)
+        {
+            stderr.WriteLine("no window available in this build; use --headless");
+            return UsageError;
+        }
+
+        bool quietConsole = options.ScriptFile is not null || options.Headless;
+        using var app = GameApp.Create(new GameAppOptions
+        {
+            DataDir = options.ResolveDataDir(),
+            Seed = options.Seed ?? 1,
+            Offline = options.Offline,
+            ConsoleLog = quietConsole ? (options.Verbose ? stderr.WriteLine : null) : stdout.WriteLine,
+        });
+        if (options.Scene is { } scene && app.World.Scenes.Registry.Find(scene) is null)
+        {
+            stderr.WriteLine($"no scene named '{scene}'");
+            return UsageError;
+        }
+
+        IFrameDriver? driver = options.Headless ? new HeadlessHost(app.World) : window!(app, options, stderr);
+        if (driver is null) return UsageError;
+        try
+        {
+            int code = script is not null ? RunScript(app, driver, options, script, stdout, stderr) : RunFrames(app, driver, options, stderr);
+            return code;
+        }
+        catch (Exception e)
+        {
+            app.World.Prefs.Flush();
+            stderr.WriteLine($"fatal: {e.Message}");
+            app.World.Log.Write($"fatal: {e}");
+            return Crashed;
+        }
+        finally
+        {
+            (driver as IDisposable)?.Dispose();
+        }
+    }
+
+    static int RunScript(GameApp app, IFrameDriver driver, LaunchOptions options, string script, TextWriter stdout, TextWriter stderr)
+    {
+        var runner = app.CreateScriptRunner(driver, stdout);
+        int code = runner.Run(script, scene => app.LoadStartScene(scene ?? options.Scene), stderr);
+        if (code == Done && options.Screenshot is { } shot) SaveScreenshot(driver, shot, stderr);
+        return code;
+    }
+
+    static int RunFrames(GameApp app, IFrameDriver driver, LaunchOptions options, TextWriter stderr)
+    {
+        app.LoadStartScene(options.Scene);
+        var platform = app.World.Platform;
+        for (long frame = 0; options.Frames is not { } n || frame < n; frame++)
+        {
+            if (platform.QuitRequested || driver is IWindowDriver { CloseRequested: true }) break;
+            driver.RunFrame();
+        }
+        if (options.Screenshot is { } shot) SaveScreenshot(driver, shot, stderr);
+        return app.World.FaultCount > 0 && options.Frames is not null ? Crashed : Done;
+    }
+
+    static void SaveScreenshot(IFrameDriver driver, string path, TextWriter stderr)
+    {
+        if (!driver.TrySaveScreenshot(path, out var error)) stderr.WriteLine($"screenshot not saved: {error}");
+    }
+}

@@ -1,0 +1,85 @@
+using Killhouse.Engine;
+using Killhouse.Engine.Audio;
+using Killhouse.Engine.Automation;
+using Killhouse.Engine.Hosting;
+using Killhouse.Engine.Persistence;
+using Killhouse.Engine.Services;
+using Killhouse.Game.Scenes;
+using Killhouse.Game.Settings;
+
+namespace Killhouse.Game.App;
+
+/// <summary>
+/// Puts the game together on a world: saved prefs from the data folder, the log file, the
+/// settings, the scenes and the script commands of the game. The desktop picks the host.
+/// </summary>
+public sealed class GameApp : IDisposable
+{
+    readonly LogFileSink? _logFile;
+
+    GameApp(World world, GameSettings settings, LogFileSink? logFile, int seed)
+    {
+        World = world;
+        Settings = settings;
+        _logFile = logFile;
+        Seed = seed;
+    }
+
+    public World World { get; }
+    public GameSettings Settings { get; }
+    public int Seed { get; }
+
+    /// <summary>Builds the game for a data folder (null: memory only, as tests use it).</summary>
+    public static GameApp Create(GameAppOptions options)
+    {
+        var log = new DebugLog();
+        LogFileSink? logFile = null;
+        if (options.DataDir is { } dir)
+        {
+            logFile = new LogFileSink(dir);
+            log.AddSink(logFile.Write);
+        }
+        if (options.ConsoleLog is { } console) log.AddSink(console);
+
+        var settings = options.Settings ?? SettingsFiles.Load(options.DataDir, log.Write);
+        var platform = options.Platform ?? new HeadlessPlatform(log) { ApplicationIdentifier = settings.ApplicationIdentifier };
+        if (options.Offline) platform.InternetReachable = false;
+        var prefs = options.DataDir is { } d ? new SavedPrefs(new PrefsFile(d, log.Write)) : new SavedPrefs();
+        var world = new World(platform, prefs, log);
+        if (options.Audio is { } audio) world.Audio.Backend = audio;
+        world.Services.Set(settings);
+        world.Services.Set(new GameRandom(options.Seed));
+
+        GameScenes.Register(world);
+        return new GameApp(world, settings, logFile, options.Seed);
+    }
+
+    /// <summary>Loads the start scene ("Menu" unless told otherwise).</summary>
+    public void LoadStartScene(string? scene) => World.Scenes.LoadNow(scene ?? SceneNames.Menu);
+
+    /// <summary>The script runner with the game's own commands added.</summary>
+    public ScriptRunner CreateScriptRunner(IFrameDriver driver, TextWriter stdout)
+    {
+        var runner = new ScriptRunner(driver, stdout);
+        GameScriptCommands.Register(runner, this);
+        return runner;
+    }
+
+    /// <summary>Flushes saved prefs and closes the log file.</summary>
+    public void Dispose()
+    {
+        World.Prefs.Flush();
+        _logFile?.Dispose();
+    }
+}
+
+public sealed record GameAppOptions
+{
+    public string? DataDir { get; init; }
+    public IPlatformServices? Platform { get; init; }
+    public IAudioBackend? Audio { get; init; }
+    public GameSettings? Settings { get; init; }
+    public int Seed { get; init; } = 1;
+    public bool Offline { get; init; }
+    public Action<string>? ConsoleLog { get; init; }
+}
