@@ -1,4 +1,5 @@
 using Killhouse.Engine.Automation;
+using Killhouse.Platform.Bot;
 
 namespace Killhouse.Game.App;
 
@@ -10,7 +11,10 @@ internal static class GameScriptCommands
         runner.AddCommand("bot", runsFrames: false, args =>
         {
             if (args.Count != 1 || args[0] is not ("on" or "off")) throw new ScriptException(2, "bot takes on or off");
-            throw new ScriptException(2, "bot: not available yet");
+            var world = app.World;
+            // The bot takes over the player of the active scene and of every scene loaded later.
+            if (args[0] == "on") BotSwitch.TurnOn(world, world.Services.Get<GameRandom>()?.Seed ?? app.Seed);
+            else BotSwitch.TurnOff(world);
         });
     }
 }

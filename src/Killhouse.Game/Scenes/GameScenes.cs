@@ -11,5 +11,6 @@ public static class GameScenes
         registry.Register(SceneNames.Menu, SceneNames.MenuIndex, MenuScene.Build);
         registry.Register(SceneNames.Gameplay, SceneNames.GameplayIndex, GameplayScene.Build);
         registry.Register(SceneNames.Intro, SceneNames.IntroIndex, IntroScene.Build);
+        registry.Register(Arena.ArenaScene.Name, Arena.ArenaScene.BuildIndex, Arena.ArenaScene.Build);
     }
 }

@@ -1,0 +1,236 @@
+using System.Numerics;
+using Killhouse.Engine;
+using Killhouse.Platform.FirstPerson;
+
+namespace Killhouse.Platform.Bot;
+
+/// <summary>
+/// Plays the player's side through the player's own commands, as a person would: walks (along
+/// a grid path around boxes) to the nearest opponent it knows of, turns to aim, shoots when the
+/// crosshair is on target and the line is clear, reloads, switches away from an empty weapon,
+/// and fetches health or ammunition when low. Every choice is deterministic for its seed.
+/// </summary>
+public sealed class TestBot : IPlayerPilot
+{
+    readonly FirstPersonPlayer _player;
+    readonly Random _random;
+    readonly PathFollower _path = new();
+    Combatant? _target;
+    GameObject? _errand;
+    float _thinkLeft;
+    float _stuckTime;
+    float _unstickLeft;
+    Vector2 _unstickMove;
+    Vector3 _lastPosition;
+    bool _targetVisible;
+    float _sinceSeen = float.PositiveInfinity;
+
+    /// <summary>Degrees per second the bot turns at most.</summary>
+    public float TurnRate { get; set; } = 540f;
+
+    /// <summary>Share of health below which it goes for a health pickup.</summary>
+    public float LowHealth { get; set; } = 0.45f;
+
+    public TestBot(FirstPersonPlayer player, int seed)
+    {
+        _player = player;
+        _random = new Random(seed);
+        _lastPosition = player.Transform.Position;
+    }
+
+    public Combatant? Target => _target;
+    public GameObject? Errand => _errand;
+
+    public void Fill(PlayerCommands c, float dt)
+    {
+        // The bot plays alone: what the devices asked for this frame is dropped.
+        c.Clear();
+        var world = _player.World;
+        var self = _player.Combatant;
+        var weapons = _player.Weapons;
+        _thinkLeft -= dt;
+        if (_thinkLeft <= 0)
+        {
+            _thinkLeft = 0.2f;
+            Think(world, self);
+        }
+        _sinceSeen = _targetVisible ? 0 : _sinceSeen + dt;
+
+        var position = _player.Transform.Position;
+        Vector3? moveGoal = _errand is { ActiveInHierarchy: true } errand ? errand.Transform.Position : _target?.Transform.Position;
+        bool engaging = _target is not null && _targetVisible;
+        var current = weapons.Current;
+        float range = current?.Spec.Range ?? 30f;
+        float distance = _target is null ? float.MaxValue : Vector3.Distance(self.EyePosition, _target.ChestPosition);
+
+        // Walk: along the path unless standing and shooting at a close, visible target.
+        Vector3 walkDir = Vector3.Zero;
+        if (moveGoal is { } goal)
+        {
+            bool holdGround = engaging && _errand is null && distance < MathF.Min(range * 0.6f, 14f);
+            if (!holdGround) walkDir = _path.Steer(world, position, goal, 0.4f);
+        }
+        if (_unstickLeft > 0)
+        {
+            _unstickLeft -= dt;
+            c.Move = _unstickMove;
+            c.JumpPressed = _unstickLeft > 0.35f && _unstickLeft - dt <= 0.35f;
+        }
+        else if (walkDir != Vector3.Zero) c.Move = ToLocalMove(walkDir);
+        c.Sprint = !engaging && walkDir != Vector3.Zero;
+        TrackStuck(position, walkDir, dt);
+
+        // Look: at the target when it is in sight, else where the feet are going.
+        Vector3? lookAt = null;
+        if (engaging) lookAt = AimPoint(_target!);
+        else if (walkDir != Vector3.Zero) lookAt = self.EyePosition + walkDir * 5f;
+        if (lookAt is { } point) c.LookDegrees = TurnTowards(point, dt, out float error) ?? Vector2.Zero;
+
+        // Weapons.
+        if (current is null) return;
+        if (!current.HasAmmo) { SwitchToLoaded(c, weapons); return; }
+        if (current.Magazine == 0 || (!engaging && current.Magazine < current.Spec.MagazineSize / 2 && current.Reserve > 0 && _sinceSeen > 1.5f))
+        {
+            if (!weapons.IsReloading) c.ReloadPressed = true;
+            return;
+        }
+        if (engaging && distance <= range && OnTarget(world, self))
+        {
+            c.Fire = true;
+            c.FirePressed = current.Spec.Automatic || !_firedLastFrame;
+            _firedLastFrame = c.FirePressed;
+        }
+        else _firedLastFrame = false;
+    }
+
+    bool _firedLastFrame;
+
+    void Think(World world, Combatant self)
+    {
+        _target = ChooseTarget(world, self);
+        _targetVisible = _target is not null && CanSee(world, self, _target);
+        _errand = ChooseErrand(world);
+    }
+
+    Combatant? ChooseTarget(World world, Combatant self)
+    {
+        var all = CombatRegistry.Of(world).All;
+        Combatant? best = null;
+        float bestScore = float.MaxValue;
+        var eye = self.EyePosition;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.IsAlive || !self.IsHostileTo(c)) continue;
+            float d = Vector3.Distance(eye, c.ChestPosition);
+            // A visible opponent comes first, then the nearest; the one being fought stays chosen.
+            float score = d + (CanSee(world, self, c) ? 0f : 25f) + (c == _target ? -3f : 0f) + (c.GameObject.Tag == "Finish" ? 0f : 10f);
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        return best;
+    }
+
+    GameObject? ChooseErrand(World world)
+    {
+        var health = _player.Health;
+        if (health.Fraction < LowHealth && Nearest(world, PickupTags.Health) is { } medkit && !(_targetVisible && health.Fraction > 0.25f))
+            return medkit;
+        var weapons = _player.Weapons;
+        bool lowAmmo = true;
+        foreach (var s in weapons.Slots)
+            if (s.Carried && s.Magazine + s.Reserve > s.Spec.MagazineSize) { lowAmmo = false; break; }
+        if (lowAmmo && Nearest(world, PickupTags.Ammo) is { } box) return box;
+        return null;
+    }
+
+    GameObject? Nearest(World world, string tag)
+    {
+        var list = world.Tags.All(tag);
+        GameObject? best = null;
+        float bestD = 60f;
+        var p = _player.Transform.Position;
+        for (int i = 0; i < list.Count; i++)
+        {
+            float d = Vector3.Distance(list[i].Transform.Position, p);
+            if (d < bestD) { bestD = d; best = list[i]; }
+        }
+        return best;
+    }
+
+    static bool CanSee(World world, Combatant self, Combatant c) =>
+        !KitRaycast.LineBlocked(world, self.EyePosition, c.ChestPosition) || !KitRaycast.LineBlocked(world, self.EyePosition, c.EyePosition);
+
+    Vector3 AimPoint(Combatant c)
+    {
+        // Aim for the head when it is clear, else the chest.
+        var world = _player.World;
+        var eye = _player.Combatant.EyePosition;
+        var head = c.Transform.Position + new Vector3(0, 1.66f, 0);
+        return KitRaycast.LineBlocked(world, eye, head) ? c.ChestPosition : head;
+    }
+
+    /// <summary>The look change this frame towards a point, within the turn rate; the angle left over.</summary>
+    Vector2? TurnTowards(Vector3 point, float dt, out float error)
+    {
+        var eye = _player.Combatant.EyePosition;
+        var to = point - eye;
+        error = 180f;
+        if (to.LengthSquared() < 1e-6f) return null;
+        float wantYaw = MathF.Atan2(-to.X, -to.Z) * 180f / MathF.PI;
+        float wantPitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI;
+        float dy = DeltaAngle(_player.Yaw, wantYaw);
+        float dp = wantPitch - _player.Pitch;
+        error = MathF.Sqrt(dy * dy + dp * dp);
+        float max = TurnRate * dt;
+        float scale = error > max ? max / error : 1f;
+        // Yaw to the right is a negative change of the yaw angle.
+        return new Vector2(-dy * scale, dp * scale);
+    }
+
+    bool OnTarget(World world, Combatant self)
+    {
+        var cam = _player.CameraTransform;
+        if (cam is null || _target is null) return false;
+        if (!KitRaycast.Cast(world, cam.Position, cam.Forward, _player.Weapons.Current?.Spec.Range ?? 50f, out var hit, KitLayers.All, _player.GameObject))
+            return false;
+        var owner = hit.Collider.GameObject.GetComponent<Hitbox>()?.Owner;
+        return owner is not null && owner.IsAlive && self.IsHostileTo(owner);
+    }
+
+    void SwitchToLoaded(PlayerCommands c, WeaponManager weapons)
+    {
+        foreach (var s in weapons.Slots)
+            if (s.Carried && s.HasAmmo && s.Index != weapons.CurrentIndex) { c.SelectSlot = s.Index; return; }
+    }
+
+    Vector2 ToLocalMove(Vector3 worldDir)
+    {
+        float yaw = _player.Yaw * MathF.PI / 180f;
+        var forward = new Vector3(-MathF.Sin(yaw), 0, -MathF.Cos(yaw));
+        var right = new Vector3(MathF.Cos(yaw), 0, -MathF.Sin(yaw));
+        return new Vector2(Vector3.Dot(worldDir, right), Vector3.Dot(worldDir, forward));
+    }
+
+    void TrackStuck(Vector3 position, Vector3 walkDir, float dt)
+    {
+        var moved = new Vector2(position.X - _lastPosition.X, position.Z - _lastPosition.Z).Length();
+        _lastPosition = position;
+        bool trying = walkDir != Vector3.Zero && _unstickLeft <= 0;
+        _stuckTime = trying && moved < 0.5f * dt ? _stuckTime + dt : MathF.Max(0, _stuckTime - dt);
+        if (_stuckTime < 0.8f) return;
+        _stuckTime = 0;
+        _path.Invalidate();
+        // Back off sideways and hop, then try the path again.
+        float side = _random.Next(2) == 0 ? -1f : 1f;
+        _unstickMove = new Vector2(side, -0.6f);
+        _unstickLeft = 0.6f;
+    }
+
+    static float DeltaAngle(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return d;
+    }
+}

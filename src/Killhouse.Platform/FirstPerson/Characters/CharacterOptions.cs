@@ -1,0 +1,35 @@
+using System.Numerics;
+using Killhouse.Engine;
+
+namespace Killhouse.Platform.FirstPerson;
+
+/// <summary>The kinds of computer-played character the kit builds.</summary>
+public enum CharacterKind { Rifleman, Heavy, Friend }
+
+/// <summary>How to build an opponent or a friend. Name and tag are the game's to choose.</summary>
+public sealed record CharacterOptions
+{
+    public CharacterKind Kind { get; init; } = CharacterKind.Rifleman;
+    public required string Name { get; init; }
+    public string Tag { get; init; } = "";
+    public GameObject? Parent { get; init; }
+
+    /// <summary>Feet position, local to the parent.</summary>
+    public Vector3 Position { get; init; }
+    public float YawDegrees { get; init; }
+
+    public int CashValue { get; init; } = 100;
+
+    /// <summary>0 (easiest) to 1 (hardest).</summary>
+    public float Difficulty { get; init; } = 0.5f;
+
+    /// <summary>Patrol points in world space, walked in a loop; none stands guard.</summary>
+    public IReadOnlyList<Vector3>? Patrol { get; init; }
+
+    public float BodyClearSeconds { get; init; } = 3f;
+
+    /// <summary>Replaces the kind's own way of fighting when set.</summary>
+    public CombatantProfile? Profile { get; init; }
+
+    public bool Active { get; init; } = true;
+}

@@ -1,0 +1,29 @@
+using Killhouse.Engine;
+
+namespace Killhouse.Platform.FirstPerson;
+
+/// <summary>The characters that take part in the fight now, by side; one per world.</summary>
+public sealed class CombatRegistry
+{
+    readonly List<Combatant> _all = [];
+
+    public IReadOnlyList<Combatant> All => _all;
+
+    internal void Add(Combatant c)
+    {
+        if (!_all.Contains(c)) _all.Add(c);
+    }
+
+    internal void Remove(Combatant c) => _all.Remove(c);
+
+    /// <summary>How many living characters fight on that side.</summary>
+    public int CountAlive(Faction faction)
+    {
+        int n = 0;
+        for (int i = 0; i < _all.Count; i++)
+            if (_all[i].Faction == faction && _all[i].IsAlive) n++;
+        return n;
+    }
+
+    public static CombatRegistry Of(World world) => world.Services.GetOrAdd(static () => new CombatRegistry());
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Killhouse.Engine;
+using Killhouse.Engine.Physics;
+
+namespace Killhouse.Platform.FirstPerson;
+
+/// <summary>
+/// Ray casts that leave out the caster's own body: a shot starts inside its shooter's hit boxes,
+/// and sight lines must not stop at the looker's own head.
+/// </summary>
+public static class KitRaycast
+{
+    /// <summary>The nearest solid collider along the ray that is not part of <paramref name="ignoreRoot"/>.</summary>
+    public static bool Cast(World world, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = KitLayers.All, GameObject? ignoreRoot = null)
+    {
+        hit = default;
+        if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0)) return false;
+        direction = Vector3.Normalize(direction);
+        float best = maxDistance;
+        bool found = false;
+        var colliders = world.Physics.Colliders;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsTrigger || (layerMask & (1 << c.GameObject.Layer)) == 0) continue;
+            if (!c.Bounds.Raycast(origin, direction, best, out _)) continue;
+            if (ignoreRoot is not null && (c.GameObject == ignoreRoot || c.GameObject.IsDescendantOf(ignoreRoot))) continue;
+            if (c.Raycast(origin, direction, best, out var h) && h.Distance <= best)
+            {
+                best = h.Distance;
+                hit = h;
+                found = true;
+            }
+        }
+        return found;
+    }
+
+    /// <summary>Whether level geometry (not characters) stands between the two points.</summary>
+    public static bool LineBlocked(World world, Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        float len = d.Length();
+        if (len < 1e-4f) return false;
+        return world.Physics.Raycast(from, d / len, len - 0.05f, out _, KitLayers.LevelMask);
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Killhouse.Engine;
+using Killhouse.Engine.Ui;
+
+namespace Killhouse.Platform.FirstPerson;
+
+/// <summary>Builds the HUD overlay of a player: a canvas of its own, nothing on it takes pointer hits.</summary>
+public static class PlayerHudBuilder
+{
+    public const string CanvasName = "PlayerHud";
+
+    public static PlayerHud Build(World world, FirstPersonPlayer player, int sortOrder)
+    {
+        var root = UiBuilder.Canvas(world, CanvasName, sortOrder);
+        root.AddComponent<UiGroup>();
+        var hud = root.AddComponent<PlayerHud>();
+        hud.Player = player;
+
+        var vignette = Image(root, "LowHealthVignette", Vector2.Zero, new Vector2(4000, 4000), new Color4(0.7f, 0, 0, 0), "hud.vignette");
+        vignette.Pivot = Vector2.Zero;
+        vignette.Transform.LocalPosition = Vector3.Zero;
+        vignette.GameObject.SetActive(false);
+        hud.Vignette = vignette;
+
+        var center = Anchored(root, "HudCenter", new Vector2(0.5f, 0.5f), Vector2.Zero);
+        var crosshair = UiBuilder.Group(center, "Crosshair");
+        var white = new Color4(1, 1, 1, 0.9f);
+        hud.Crosshair = crosshair;
+        hud.CrosshairLines =
+        [
+            Image(crosshair, "CrossUp", new Vector2(0, 12), new Vector2(2, 10), white),
+            Image(crosshair, "CrossDown", new Vector2(0, -12), new Vector2(2, 10), white),
+            Image(crosshair, "CrossLeft", new Vector2(-12, 0), new Vector2(10, 2), white),
+            Image(crosshair, "CrossRight", new Vector2(12, 0), new Vector2(10, 2), white),
+        ];
+        Image(crosshair, "CrossDot", Vector2.Zero, new Vector2(2, 2), white);
+
+        var marker = UiBuilder.Group(center, "HitMarker", active: false);
+        hud.HitMarker = marker;
+        hud.HitMarkerParts =
+        [
+            Image(marker, "HitNE", new Vector2(9, 9), new Vector2(5, 5), Color4.White),
+            Image(marker, "HitNW", new Vector2(-9, 9), new Vector2(5, 5), Color4.White),
+            Image(marker, "HitSE", new Vector2(9, -9), new Vector2(5, 5), Color4.White),
+            Image(marker, "HitSW", new Vector2(-9, -9), new Vector2(5, 5), Color4.White),
+        ];
+        var indicator = Image(center, "DamageIndicator", new Vector2(0, PlayerHud.DamageIndicatorRadius), new Vector2(22, 22), new Color4(1, 0.15f, 0.1f, 0.85f), "hud.damage");
+        indicator.CornerRadius = 11;
+        indicator.GameObject.SetActive(false);
+        hud.DamageIndicator = indicator;
+
+        var bottomLeft = Anchored(root, "HudBottomLeft", Vector2.Zero, new Vector2(40, 40));
+        var back = Image(bottomLeft, "HealthBack", new Vector2(110, 0), new Vector2(220, 18), new Color4(0, 0, 0, 0.5f));
+        back.CornerRadius = 4;
+        var fill = Image(bottomLeft, "HealthFill", new Vector2(110, 0), new Vector2(216, 14), new Color4(0.3f, 0.85f, 0.35f));
+        fill.CornerRadius = 3;
+        hud.HealthFill = fill;
+        hud.HealthText = Text(bottomLeft, "HealthText", "100", new Vector2(110, 24), new Vector2(220, 26), 20, TextAlign.Left);
+
+        var bottomRight = Anchored(root, "HudBottomRight", new Vector2(1, 0), new Vector2(-40, 40));
+        hud.AmmoText = Text(bottomRight, "AmmoText", "", new Vector2(-110, 6), new Vector2(220, 40), 34, TextAlign.Right, bold: true);
+        hud.WeaponName = Text(bottomRight, "WeaponName", "", new Vector2(-110, 40), new Vector2(220, 26), 20, TextAlign.Right);
+        hud.GrenadeText = Text(bottomRight, "GrenadeText", "", new Vector2(-110, 66), new Vector2(220, 22), 18, TextAlign.Right);
+        return hud;
+    }
+
+    static GameObject Anchored(GameObject parent, string name, Vector2 anchor, Vector2 offset)
+    {
+        var o = UiBuilder.Group(parent, name);
+        var a = o.AddComponent<UiAnchor>();
+        a.Anchor = anchor;
+        a.Offset = offset;
+        return o;
+    }
+
+    static UiImage Image(GameObject parent, string name, Vector2 position, Vector2 size, Color4 color, string? picture = null)
+    {
+        var img = UiBuilder.Image(parent, name, position, size, color, picture);
+        img.RaycastTarget = false;
+        return img;
+    }
+
+    static UiText Text(GameObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize, TextAlign align, bool bold = false)
+    {
+        var t = UiBuilder.Text(parent, name, text, position, size, fontSize, new Color4(1, 1, 1, 0.95f), align, bold);
+        t.RaycastTarget = false;
+        return t;
+    }
+}

@@ -1,0 +1,260 @@
+using System.Numerics;
+using Killhouse.Engine;
+using Killhouse.Engine.Audio;
+using Killhouse.Engine.Rendering;
+using Killhouse.Platform.Settings;
+
+namespace Killhouse.Platform.FirstPerson;
+
+/// <summary>
+/// The player's frame: gathers the commands from every device (and the pilot, when one is set),
+/// turns the view, walks the body, handles the weapons, captures the cursor during play, and
+/// reports death. The other player components do what this one tells them, in this order.
+/// </summary>
+public sealed class FirstPersonPlayer : Component, IDamageObserver
+{
+    public float WalkSpeed { get; set; } = 4.5f;
+    public float SprintSpeed { get; set; } = 7.5f;
+    public float CrouchSpeed { get; set; } = 2.2f;
+    public float AimSpeedFactor { get; set; } = 0.6f;
+    public float MinPitch { get; set; } = -85f;
+    public float MaxPitch { get; set; } = 85f;
+    public float StandingEyeHeight { get; set; } = 1.6f;
+    public float CrouchEyeHeight { get; set; } = 0.95f;
+
+    /// <summary>The cash bonus a "Cash" pickup is worth to this player.</summary>
+    public int PickupBonus { get; set; } = 50;
+
+    /// <summary>When false the player leaves the cursor to the interface (the game's choice).</summary>
+    public bool CaptureCursor { get; set; } = true;
+
+    /// <summary>Whether inputs move the player; off while dead or when the game holds it still.</summary>
+    public bool ControlsEnabled { get; set; } = true;
+
+    public PlayerCommands Commands { get; private set; } = new();
+    public float Pitch { get; private set; }
+    public bool IsDead { get; private set; }
+
+    public Transform? CameraTransform { get; internal set; }
+    public Camera? Camera { get; internal set; }
+
+    public CharacterMotor Motor => _motor ??= GetComponent<CharacterMotor>()!;
+    public WeaponManager Weapons => _weapons ??= GetComponent<WeaponManager>()!;
+    public Health Health => _health ??= GetComponent<Health>()!;
+    public Combatant Combatant => _combatant ??= GetComponent<Combatant>()!;
+
+    /// <summary>The pilot playing in place of the person, if any (the test bot).</summary>
+    public IPlayerPilot? Pilot { get; private set; }
+
+    CharacterMotor? _motor;
+    WeaponManager? _weapons;
+    Health? _health;
+    Combatant? _combatant;
+    GamepadInput _gamepad = new();
+    int _pilotVersion = -1;
+    int _shotsSeen;
+    float _stepTimer;
+    float _eyeHeight;
+    float _recoilLeft;
+    bool _cursorHeld;
+
+    protected override void OnCreate()
+    {
+        Commands = new PlayerCommands();
+        _gamepad = new GamepadInput();
+        _motor = null; _weapons = null; _health = null; _combatant = null;
+        IsDead = false;
+        ControlsEnabled = true;
+        Pilot = null;
+        _pilotVersion = -1;
+        _eyeHeight = StandingEyeHeight;
+        Pitch = 0;
+    }
+
+    protected override void OnStart()
+    {
+        _shotsSeen = Weapons.ShotsFired;
+        ApplyFieldOfView(false);
+    }
+
+    protected override void OnDeactivate() => ReleaseCursor();
+
+    protected override void OnUpdate()
+    {
+        float dt = Time.DeltaTime;
+        var input = World.Input;
+        bool paused = dt <= 0;
+        bool playing = !paused && !input.GameInputBlocked && !IsDead && ControlsEnabled;
+        UpdateCursor(playing);
+        RefreshPilot();
+        if (paused) return;
+
+        GatherCommands(playing, dt);
+        var c = Commands;
+        Look(c);
+        Walk(c, dt);
+        if (!IsDead) Weapons.Tick(c, dt, Combatant);
+        ApplyRecoil(dt);
+        ApplyFieldOfView(Weapons.IsAiming);
+    }
+
+    void GatherCommands(bool playing, float dt)
+    {
+        var c = Commands;
+        c.Clear();
+        var settings = PlayerSettings.Of(World);
+        var onScreen = OnScreenInput.Of(World);
+        if (!playing)
+        {
+            // Presses made while paused must not fire when play resumes.
+            onScreen.Read(0, false, c);
+            c.Clear();
+            return;
+        }
+        float sens = settings.MouseSensitivity * (Weapons.IsAiming ? settings.AimSensitivity : 1f);
+        bool captured = World.Platform.CursorLocked;
+        KeyboardMouseInput.Read(World.Input, captured, sens, settings.InvertY, c);
+        _gamepad.Read(World.Input, sens, settings.InvertY, dt, c);
+        onScreen.Read(sens, settings.InvertY, c);
+        Pilot?.Fill(c, dt);
+        c.Normalize();
+        if (AutoFire.IsOn && Weapons.CrosshairOnOpponent(Combatant))
+        {
+            c.Fire = true;
+            c.FirePressed = true;
+        }
+    }
+
+    void RefreshPilot()
+    {
+        var auto = PlayerAutopilot.Of(World);
+        if (auto.Version == _pilotVersion) return;
+        _pilotVersion = auto.Version;
+        Pilot = auto.Factory?.Invoke(this);
+    }
+
+    void Look(PlayerCommands c)
+    {
+        if (c.LookDegrees == Vector2.Zero) return;
+        var e = Transform.LocalEulerAngles;
+        float yaw = e.Y - c.LookDegrees.X;
+        yaw %= 360f;
+        Transform.LocalEulerAngles = new Vector3(e.X, yaw, e.Z);
+        Pitch = Math.Clamp(Pitch + c.LookDegrees.Y, MinPitch, MaxPitch);
+        ApplyPitch();
+    }
+
+    /// <summary>Turns the view to a yaw and pitch in degrees (placing the player, tests).</summary>
+    public void SetLook(float yawDegrees, float pitchDegrees)
+    {
+        var e = Transform.LocalEulerAngles;
+        Transform.LocalEulerAngles = new Vector3(e.X, yawDegrees, e.Z);
+        Pitch = Math.Clamp(pitchDegrees, MinPitch, MaxPitch);
+        ApplyPitch();
+    }
+
+    public float Yaw => Transform.LocalEulerAngles.Y;
+
+    void ApplyPitch()
+    {
+        if (CameraTransform is { } cam) cam.LocalEulerAngles = new Vector3(Pitch, 0, 0);
+    }
+
+    void ApplyRecoil(float dt)
+    {
+        var w = Weapons;
+        if (w.ShotsFired != _shotsSeen)
+        {
+            _shotsSeen = w.ShotsFired;
+            _recoilLeft += w.LastRecoilDegrees;
+        }
+        if (_recoilLeft <= 0) return;
+        // The kick arrives over a few frames rather than as one jump.
+        float kick = MathF.Min(_recoilLeft, MathF.Max(0.5f, _recoilLeft) * 20f * dt);
+        _recoilLeft -= kick;
+        Pitch = Math.Clamp(Pitch + kick, MinPitch, MaxPitch);
+        ApplyPitch();
+    }
+
+    void Walk(PlayerCommands c, float dt)
+    {
+        var motor = Motor;
+        if (IsDead)
+        {
+            motor.Step(Vector3.Zero, false, dt);
+            // The view sinks to the floor.
+            _eyeHeight += (0.35f - _eyeHeight) * MathF.Min(1f, dt * 4f);
+            if (CameraTransform is { } fallen) fallen.LocalPosition = new Vector3(0, _eyeHeight, 0);
+            return;
+        }
+        if (c.CrouchToggled) motor.SetCrouching(!motor.IsCrouching);
+        float speed = motor.IsCrouching ? CrouchSpeed : c.Sprint && c.Move.Y > 0.1f && !Weapons.IsAiming ? SprintSpeed : WalkSpeed;
+        if (Weapons.IsAiming) speed *= AimSpeedFactor;
+        float yaw = Transform.LocalEulerAngles.Y * MathF.PI / 180f;
+        var forward = new Vector3(-MathF.Sin(yaw), 0, -MathF.Cos(yaw));
+        var right = new Vector3(MathF.Cos(yaw), 0, -MathF.Sin(yaw));
+        var wish = (right * c.Move.X + forward * c.Move.Y) * speed;
+        motor.Step(wish, c.JumpPressed, dt);
+
+        float targetEye = motor.IsCrouching ? CrouchEyeHeight : StandingEyeHeight;
+        _eyeHeight += (targetEye - _eyeHeight) * MathF.Min(1f, dt * 12f);
+        Combatant.EyeHeight = _eyeHeight;
+        Combatant.ChestHeight = _eyeHeight - 0.4f;
+        if (CameraTransform is { } cam) cam.LocalPosition = new Vector3(0, _eyeHeight, 0);
+        if (GetComponent<Killhouse.Engine.Physics.BoxCollider>() is { } body)
+        {
+            body.Size = new Vector3(body.Size.X, motor.Height, body.Size.Z);
+            body.Center = new Vector3(0, motor.Height / 2, 0);
+        }
+
+        var horizontal = new Vector2(motor.Velocity.X, motor.Velocity.Z).Length();
+        if (motor.IsGrounded && horizontal > 1f)
+        {
+            _stepTimer -= dt * horizontal;
+            if (_stepTimer <= 0)
+            {
+                _stepTimer = 2.2f;
+                GetComponent<AudioSource>()?.PlayOneShot(KitSounds.Step, 0.4f);
+            }
+        }
+    }
+
+    void ApplyFieldOfView(bool aiming)
+    {
+        if (Camera is not { } cam) return;
+        float fov = PlayerSettings.Of(World).FieldOfView;
+        if (!float.IsFinite(fov) || fov < 30 || fov > 120) fov = 75;
+        if (aiming && Weapons.Current is { } w && w.Spec.AimZoom > 1f) fov /= w.Spec.AimZoom;
+        cam.FieldOfView = fov;
+    }
+
+    void UpdateCursor(bool playing)
+    {
+        if (playing && CaptureCursor)
+        {
+            if (_cursorHeld) return;
+            _cursorHeld = true;
+            World.Platform.CursorLocked = true;
+            World.Platform.CursorVisible = false;
+        }
+        else ReleaseCursor();
+    }
+
+    void ReleaseCursor()
+    {
+        if (!_cursorHeld) return;
+        _cursorHeld = false;
+        World.Platform.CursorLocked = false;
+        World.Platform.CursorVisible = true;
+    }
+
+    void IDamageObserver.OnDamaged(in DamageInfo damage) { }
+
+    void IDamageObserver.OnDied(in DamageInfo killingBlow)
+    {
+        if (IsDead) return;
+        IsDead = true;
+        ControlsEnabled = false;
+        FirstPersonEvents.Of(World).RaisePlayerFailed(FailureReason.Death);
+    }
+}

@@ -1,0 +1,19 @@
+namespace Killhouse.Platform.FirstPerson;
+
+/// <summary>A weapon the manager knows: its handling, whether the player carries it, and its rounds.</summary>
+public sealed class WeaponSlot(int index, WeaponSpec spec)
+{
+    public int Index { get; } = index;
+    public WeaponSpec Spec { get; } = spec;
+    public bool Carried { get; internal set; }
+    public int Magazine { get; internal set; }
+    public int Reserve { get; internal set; }
+
+    public bool HasAmmo => Magazine > 0 || Reserve > 0;
+
+    internal void Fill()
+    {
+        Magazine = Spec.MagazineSize;
+        Reserve = Spec.ReserveAmmo;
+    }
+}
