@@ -1,0 +1,97 @@
+using Killhouse.Game.Scenes;
+
+namespace Killhouse.Game.Mission;
+
+public sealed partial class GameManager
+{
+    /// <summary>Seconds of scaled time after "Setting" before time stops.</summary>
+    public const float SettingFreezeDelay = 2f;
+
+    /// <summary>Carries out a button's command; a string that is no command does nothing.</summary>
+    public void Game_Function(string btn)
+    {
+        switch (btn)
+        {
+            case MissionCommands.Menu:
+                World.Scenes.Load(SceneNames.Menu);
+                break;
+            case MissionCommands.Restart:
+                loadingPanel?.SetActive(true);
+                World.Scenes.Load(SceneNames.Gameplay);
+                World.Audio.Paused = false;
+                MissionKit.SetCrosshair(Player_FPS, true);
+                break;
+            case MissionCommands.Pause:
+                Pause_Panel?.SetActive(true);
+                World.Audio.Paused = true;
+                World.Time.TimeScale = 0f;
+                MissionKit.SetCrosshair(Player_FPS, false);
+                break;
+            case MissionCommands.Setting:
+                tutorialAnimButton?.SetActive(false);
+                cfPanel?.SetActive(false);
+                settingPanel?.SetActive(true);
+                World.Audio.Paused = true;
+                CallLater(DelayCustomize, SettingFreezeDelay);
+                MissionKit.SetCrosshair(Player_FPS, false);
+                break;
+            case MissionCommands.SettingBack:
+                cfPanel?.SetActive(true);
+                settingPanel?.SetActive(false);
+                World.Audio.Paused = false;
+                World.Time.TimeScale = 1f;
+                MissionKit.SetCrosshair(Player_FPS, true);
+                break;
+            case MissionCommands.Resume:
+                Pause_Panel?.SetActive(false);
+                World.Audio.Paused = false;
+                World.Time.TimeScale = 1f;
+                MissionKit.SetCrosshair(Player_FPS, true);
+                break;
+            case MissionCommands.Ads:
+                CrossPromotionLink.Open(World);
+                break;
+            case MissionCommands.Next:
+                NextLevel();
+                break;
+        }
+    }
+
+    void NextLevel()
+    {
+        var prefs = World.Prefs;
+        prefs.SetInt(ProgressKeys.LevelNo, prefs.GetInt(ProgressKeys.LevelNo) + 1);
+        Menu.Menu.levelnum++;
+        int mode = prefs.GetInt(ProgressKeys.Mode);
+        int next = prefs.GetInt(ProgressKeys.LevelNo);
+        bool sameMode = mode >= 1 && mode <= ProgressKeys.ModeCount && next <= ProgressKeys.LevelsPerMode * mode;
+        if (sameMode)
+        {
+            loadingPanel?.SetActive(true);
+            World.Scenes.Load(World.Scenes.ActiveBuildIndex);
+        }
+        else
+        {
+            prefs.SetInt(ProgressKeys.IsNext, 1);
+            World.Scenes.Load(SceneNames.MenuIndex);
+        }
+    }
+
+    /// <summary>The music switch: true plays the music and saves it on, false stops it and saves it off.</summary>
+    public void MusicOnOff(bool music)
+    {
+        if (music)
+        {
+            SD?.Play();
+            World.Prefs.SetInt(ProgressKeys.Music, 0);
+        }
+        else
+        {
+            SD?.Stop();
+            World.Prefs.SetInt(ProgressKeys.Music, 1);
+        }
+    }
+
+    /// <summary>Stops time; scheduled by "Setting" so the layout editor gets its first seconds.</summary>
+    public void DelayCustomize() => World.Time.TimeScale = 0f;
+}
