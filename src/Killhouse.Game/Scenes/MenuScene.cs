@@ -1,12 +1,13 @@
 using Killhouse.Engine;
+using Killhouse.Game.Scenes.Menu;
 
 namespace Killhouse.Game.Scenes;
 
-/// <summary>Composes the scene's objects.</summary>
+/// <summary>The menu scene "Menu" (build index 0).</summary>
 public static class MenuScene
 {
     public static void Build(World world)
     {
-        world.CreateObject("MenuScene");
+        MenuSceneBuilder.Build(world);
     }
 }

@@ -1,0 +1,45 @@
+using Killhouse.Engine;
+using Killhouse.Engine.Audio;
+using Killhouse.Engine.Ui;
+using Killhouse.Game.Menu.Data;
+using Killhouse.Game.Scenes.Menu.Settings;
+using MenuController = Killhouse.Game.Menu.Menu;
+
+namespace Killhouse.Game.Scenes.Menu;
+
+/// <summary>
+/// Composes the menu scene: the backdrop and armoury views, the controller with its music, and the
+/// canvas with every panel in draw order (overlays after the screens they cover, loading last).
+/// </summary>
+public static class MenuSceneBuilder
+{
+    public static MenuSceneParts Build(World world) => Build(world, MenuContent.Shipped, ArmouryContent.Shipped);
+
+    public static MenuSceneParts Build(World world, MenuContent content, ArmouryContent armoury)
+    {
+        BackdropBuilder.Build(world, content.Backdrop);
+        var (showroom, models) = ShowroomBuilder.Build(world, armoury.Weapons.Count, content.ShowroomTurnDegreesPerSecond);
+
+        var controllerObject = world.CreateObject("Menu");
+        var menu = controllerObject.AddComponent<MenuController>();
+        menu.shopImage = [.. content.ShopPictures];
+        var music = controllerObject.AddComponent<AudioSource>();
+        music.Clip = new AudioClip(content.MusicClip, content.MusicSeconds, SoundCategory.Music);
+        music.Loop = true;
+        menu.SD = music;
+
+        var canvas = UiBuilder.Canvas(world, "MenuCanvas");
+        var c = new MenuBuildContext(world, canvas, menu, content, armoury);
+        MainPanelBuilder.Build(c);
+        ModesPanelBuilder.Build(c);
+        LevelListBuilder.Build(c);
+        ArmouryPanelBuilder.Build(c, models);
+        menu.GunSelection!.AddComponent<ActivationLink>().Target = showroom;
+        TalentPanelBuilder.Build(c);
+        SettingsPanelBuilder.Build(c);
+        DailyCoinsPanelBuilder.Build(c);
+        var freeContent = FreePanelBuilder.Build(c);
+        var loading = LoadingPanelBuilder.Build(c);
+        return new MenuSceneParts(menu, canvas, freeContent, loading);
+    }
+}

@@ -1,0 +1,77 @@
+using Killhouse.Engine;
+using Killhouse.Engine.Input;
+using Killhouse.Engine.Ui;
+using Killhouse.Platform.Settings;
+
+namespace Killhouse.Game.Scenes.Menu.Settings;
+
+/// <summary>
+/// Shows the key of one action; a click waits for the next key or mouse button and binds it.
+/// Escape cancels the wait (except for the pause action, which Escape may drive). A binding that
+/// another action held is handed that action's old one, so no two actions share an input.
+/// </summary>
+internal sealed class KeyBindingButton : Component
+{
+    static readonly Key[] Keys = Enum.GetValues<Key>();
+    static readonly MouseButton[] MouseButtons = Enum.GetValues<MouseButton>();
+
+    InputBinding _shown;
+    bool _shownWaiting;
+    bool _hasShown;
+
+    public PlayerSettings? Settings { get; set; }
+    public InputAction Action { get; set; }
+    public UiButton? Button { get; set; }
+    public UiText? Label { get; set; }
+
+    /// <summary>True while the button waits for the input to bind.</summary>
+    public bool Waiting { get; private set; }
+
+    protected override void OnCreate() => Button?.AddListener(() => Waiting = true);
+
+    protected override void OnDeactivate() => Waiting = false;
+
+    protected override void OnUpdate()
+    {
+        if (Settings is null) return;
+        if (Waiting) Capture(Settings.Bindings);
+        Show(Settings.Bindings[Action]);
+    }
+
+    void Capture(KeyBindings bindings)
+    {
+        var input = World.Input;
+        foreach (var key in Keys)
+        {
+            if (key == Key.Null || !input.WasKeyPressed(key)) continue;
+            if (key == Key.Escape && Action != InputAction.Pause) { Waiting = false; return; }
+            Bind(bindings, InputBinding.OfKey(key));
+            return;
+        }
+        foreach (var b in MouseButtons)
+        {
+            if (!input.WasMousePressed(b)) continue;
+            Bind(bindings, InputBinding.OfMouse(b));
+            return;
+        }
+    }
+
+    /// <summary>Binds the input to this action, giving its old binding to any action that had it.</summary>
+    public void Bind(KeyBindings bindings, InputBinding binding)
+    {
+        Waiting = false;
+        var old = bindings[Action];
+        foreach (var other in KeyBindings.Actions)
+            if (other != Action && bindings[other] == binding) bindings[other] = old;
+        bindings[Action] = binding;
+    }
+
+    void Show(InputBinding binding)
+    {
+        if (_hasShown && binding == _shown && Waiting == _shownWaiting) return;
+        _hasShown = true;
+        _shown = binding;
+        _shownWaiting = Waiting;
+        if (Label is not null) Label.Text = Waiting ? "PRESS A KEY" : binding.ToString().Replace('_', ' ');
+    }
+}
