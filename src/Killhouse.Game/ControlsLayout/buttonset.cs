@@ -1,0 +1,44 @@
+using Killhouse.Engine;
+
+namespace Killhouse.Game.ControlsLayout;
+
+#pragma warning disable CS8981 // the layout editor's component keeps the all-lower-case name it is known by
+/// <summary>
+/// The layout editor's placing and saving of positions. Before its first frame it puts the
+/// twelve controls where the store says (the recorded defaults in default mode, the flagged custom
+/// positions in custom mode); every frame while a drag is under way it saves the selected
+/// control's position with its flag, whichever control is being dragged.
+/// </summary>
+public sealed class buttonset : Component
+#pragma warning restore CS8981
+{
+    /// <summary>True while a drag of any editor control is under way; shared by every drag.</summary>
+    public static bool move;
+
+    /// <summary>The editor's controls by control index.</summary>
+    public GameObject?[] buttons = new GameObject?[LayoutKeys.ControlCount];
+
+    protected override void OnStart()
+    {
+        var store = new LayoutStore(World.Prefs);
+        if (store.Choice != LayoutStore.CustomMode)
+        {
+            World.Log.Write("else");
+            for (int k = 0; k < LayoutKeys.ControlCount; k++)
+                if (Control(k) is { } control) control.Transform.Position = store.RecordedDefault(k);
+            return;
+        }
+        for (int k = 0; k < LayoutKeys.ControlCount; k++)
+            if (Control(k) is { } control && store.HasCustomPosition(k)) control.Transform.Position = store.CustomPosition(k);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!move) return;
+        int k = buttonIndex.i;
+        if (!LayoutKeys.IsControlIndex(k) || Control(k) is not { } control) return;
+        new LayoutStore(World.Prefs).SaveCustomPosition(k, control.Transform.Position);
+    }
+
+    GameObject? Control(int k) => buttons is not null && k < buttons.Length ? buttons[k] : null;
+}
