@@ -39,6 +39,13 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => _enabled && GameObject is { ActiveInHierarchy: true };
 
+    /// <summary>Keeps running while the app is suspended (<see cref="World.SetAppPaused"/>), as a
+    /// full-screen ad over the game must: its every-frame hook runs in suspended frames, in real
+    /// time (scaled time stands still). On a <see cref="Ui.Canvas"/> it also keeps the canvas taking
+    /// pointer input, which every other canvas loses while suspended. Set it before the suspension
+    /// begins: the components that run are gathered when it does.</summary>
+    public bool RunsWhileAppPaused { get; set; }
+
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnActivate() { }
     protected internal virtual void OnDeactivate() { }

@@ -40,4 +40,14 @@ public sealed class GameTime
         RealTime += UnscaledDeltaTime;
         FrameCount++;
     }
+
+    /// <summary>A frame of a suspended app: real time passes, scaled time stands still.</summary>
+    internal void AdvanceSuspended(float realStep)
+    {
+        if (!float.IsFinite(realStep) || realStep < 0f) realStep = 0f;
+        UnscaledDeltaTime = MathF.Min(realStep, MaxFrameStep);
+        DeltaTime = 0f;
+        RealTime += UnscaledDeltaTime;
+        FrameCount++;
+    }
 }

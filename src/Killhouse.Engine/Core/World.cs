@@ -22,12 +22,14 @@ public sealed class World
     readonly List<Component> _startBatch = [];
     readonly List<GameObject> _destroyQueue = [];
     readonly Stack<List<GameObject>> _scratch = new();
+    readonly SuspendedFrame _suspendedFrame;
     int _nextObjectId;
     int _building;
     bool _updatingNeedsCompaction;
 
     public World(IPlatformServices? platform = null, SavedPrefs? prefs = null, DebugLog? log = null)
     {
+        _suspendedFrame = new SuspendedFrame(this);
         Log = log ?? new DebugLog();
         Platform = platform ?? new HeadlessPlatform(Log);
         Prefs = prefs ?? new SavedPrefs();
@@ -63,7 +65,7 @@ public sealed class World
     /// <summary>Exceptions thrown by hooks, handlers, sequences or deferred calls so far.</summary>
     public int FaultCount { get; private set; }
 
-    /// <summary>True while the app is suspended (focus lost, a full-screen ad): frames are not stepped.</summary>
+    /// <summary>True while the app is suspended (focus lost, a full-screen ad): only suspended frames run.</summary>
     public bool IsAppPaused { get; private set; }
 
     public IReadOnlyList<GameObject> Roots => _roots;
@@ -284,9 +286,16 @@ public sealed class World
     // ---------------------------------------------------------------- frame
 
     /// <summary>Runs one frame of <paramref name="realStep"/> seconds. <paramref name="render"/> draws
-    /// the frame between the sequences and the end-of-frame waits.</summary>
+    /// the frame between the sequences and the end-of-frame waits. While the app is suspended it
+    /// runs a suspended frame instead (see <see cref="SetAppPaused"/>), so a host keeps calling it
+    /// every frame, suspended or not.</summary>
     public void Step(float realStep, Action? render = null)
     {
+        if (IsAppPaused)
+        {
+            _suspendedFrame.Step(realStep, render);
+            return;
+        }
         Time.Advance(realStep);
         Ui.DispatchPointerEvents();
         RunStarts();
@@ -336,11 +345,15 @@ public sealed class World
     }
 
     /// <summary>Suspends or resumes the app as a phone does in the background: the pause hooks run
-    /// and prefs are flushed; the host stops stepping frames meanwhile.</summary>
+    /// and prefs are flushed. While suspended, <see cref="Step"/> runs suspended frames: real time
+    /// passes, scaled time doesn't; only canvases and components marked
+    /// <see cref="Component.RunsWhileAppPaused"/> take input and run; nothing else of the game
+    /// steps (no first-frame hooks, physics, sequences, deferred calls or scene loads).</summary>
     public void SetAppPaused(bool paused)
     {
         if (IsAppPaused == paused) return;
         IsAppPaused = paused;
+        if (paused) _suspendedFrame.Begin(); else _suspendedFrame.End();
         if (paused) Prefs.RequestFlush(immediate: true);
         foreach (var o in AllObjects())
         {

@@ -14,11 +14,8 @@ public sealed class HeadlessHost(World world) : IFrameDriver
 
     public World World { get; } = world;
 
-    public void RunFrame()
-    {
-        if (World.IsAppPaused) return;
-        World.Step(FrameStep);
-    }
+    /// <summary>Runs one frame; while the app is suspended, a suspended frame (see <see cref="World.SetAppPaused"/>).</summary>
+    public void RunFrame() => World.Step(FrameStep);
 
     public bool TrySaveScreenshot(string path, out string error)
     {

@@ -67,6 +67,8 @@ public sealed class UiSystem
         {
             var c = canvases[i];
             if (!c.IsActiveAndEnabled) continue;
+            // A suspended app takes input only on what runs over it (a full-screen ad).
+            if (_world.IsAppPaused && !c.RunsWhileAppPaused) continue;
             if (HitTest(c.GameObject, point) is { } hit) return hit;
         }
         return null;

@@ -1,0 +1,3 @@
+namespace Killhouse.Platform.AdNetwork;
+
+public enum BannerPosition { Top, Bottom }
