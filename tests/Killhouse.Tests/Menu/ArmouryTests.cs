@@ -59,7 +59,7 @@ public class ArmouryTests
         m.Click("Button2");
         Assert.True(m.IsActive("BuyPanel"));
         Assert.Equal(price, MenuController.cashavail);
-        Assert.Equal($"Buy {Killhouse.Game.Menu.Data.ArmouryContent.Shipped.Weapons[2].Name} for {price}$?", m.Text("BuyPanel/Prompt"));
+        Assert.Equal($"Buy {Killhouse.Game.Content.WeaponCatalog.Weapons[2].Name} for {price}$?", m.Text("BuyPanel/Prompt"));
 
         m.Click("Yes");
         Assert.False(m.IsActive("BuyPanel"));

@@ -10,41 +10,30 @@ public class MenuContentTests
         var menu = MenuContent.Shipped;
         Assert.Equal(4, menu.Modes.Count);
         Assert.Equal(7, menu.DailyRewards.Count);
-        var armoury = ArmouryContent.Shipped;
-        Assert.True(armoury.Weapons.Count >= 6);
-        Assert.Equal(armoury.Weapons.Count - 2, armoury.Prices.Count);
+        Assert.Equal(Killhouse.Game.Content.WeaponCatalog.Weapons.Count - 2, ArmouryContent.Shipped.Prices.Count);
     }
 
-    const string GoodArmoury = """
-        { "weapons": [
-            { "name": "A", "damage": 1, "fireRate": 1, "magazine": 1, "range": 1 },
-            { "name": "B", "damage": 1, "fireRate": 1, "magazine": 1, "range": 1 },
-            { "name": "C", "damage": 1, "fireRate": 1, "magazine": 1, "range": 1 },
-            { "name": "D", "damage": 1, "fireRate": 1, "magazine": 1, "range": 1 },
-            { "name": "E", "damage": 1, "fireRate": 1, "magazine": 1, "range": 1 },
-            { "name": "F", "damage": 1, "fireRate": 1, "magazine": 1, "range": 1 } ],
-          "prices": [1, 2, 3, 4] }
-        """;
+    const string GoodArmoury = """{ "prices": [1, 2, 3, 4] }""";
 
     [Theory]
-    [InlineData("\"prices\": [1, 2, 3, 4]", "\"prices\": [1, 2, 3]", "armoury.json: prices must hold one price for each weapon from 2 on (4), not 3")]
-    [InlineData("\"prices\": [1, 2, 3, 4]", "\"prices\": [1, -2, 3, 4]", "armoury.json: prices[1] must lie between 0 and")]
-    [InlineData("\"prices\": [1, 2, 3, 4]", "\"prices\": [1, \"2\", 3, 4]", "armoury.json: prices[1] must be a whole number")]
-    [InlineData("{ \"name\": \"C\", \"damage\": 1,", "{ \"damage\": 1,", "armoury.json: weapons[2].name is missing")]
-    [InlineData("{ \"name\": \"F\", \"damage\": 1, \"fireRate\": 1, \"magazine\": 1, \"range\": 1 } ],", "],", "armoury.json: weapons must list at least 6 weapons, not 5")]
+    [InlineData("[1, 2, 3, 4]", "[1, 2, 3]", "armoury.json: prices must hold one price for each weapon of weapons.json from 2 on (4), not 3")]
+    [InlineData("[1, 2, 3, 4]", "[1, -2, 3, 4]", "armoury.json: prices[1] must lie between 0 and")]
+    [InlineData("[1, 2, 3, 4]", "[1, \"2\", 3, 4]", "armoury.json: prices[1] must be a whole number")]
     [InlineData("\"prices\"", "\"price\"", "armoury.json: prices is missing")]
+    [InlineData("{", "[", "armoury.json: not valid JSON")]
     public void A_broken_armoury_file_names_the_field_at_fault(string find, string replace, string message)
     {
         var json = GoodArmoury.Replace(find, replace, StringComparison.Ordinal);
         Assert.NotEqual(GoodArmoury, json);
-        var e = Assert.Throws<MenuDataException>(() => ArmouryContent.Parse(json));
+        var e = Assert.Throws<MenuDataException>(() => ArmouryContent.Parse(json, 6));
         Assert.StartsWith(message, e.Message);
     }
 
     [Fact]
-    public void The_good_armoury_fixture_parses()
+    public void Prices_follow_the_length_of_the_weapon_list()
     {
-        Assert.Equal([1, 2, 3, 4], ArmouryContent.Parse(GoodArmoury).Prices);
+        Assert.Equal([1, 2, 3, 4], ArmouryContent.Parse(GoodArmoury, 6).Prices);
+        Assert.Throws<MenuDataException>(() => ArmouryContent.Parse(GoodArmoury, 7));
     }
 
     [Theory]

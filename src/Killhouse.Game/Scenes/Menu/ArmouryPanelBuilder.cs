@@ -21,7 +21,7 @@ internal static class ArmouryPanelBuilder
     public static void Build(MenuBuildContext c, GameObject[] weaponModels)
     {
         var menu = c.Menu;
-        var weapons = c.Armoury.Weapons;
+        var weapons = c.Weapons;
         var panel = MenuWidgets.Screen(c.Canvas, "GunSelection", active: false);
         menu.GunSelection = panel;
 
@@ -69,7 +69,7 @@ internal static class ArmouryPanelBuilder
 
     static void BuildViewList(MenuBuildContext c, GameObject panel)
     {
-        var weapons = c.Armoury.Weapons;
+        var weapons = c.Weapons;
         const float spacing = 64;
         var list = UiBuilder.Panel(panel, "Weapons", new Vector2(290, spacing * weapons.Count + 30), UiTheme.Panel, anchor: new Vector2(0, 0.5f), offset: new Vector2(175, -10));
         var images = new UiImage[weapons.Count];
@@ -77,7 +77,7 @@ internal static class ArmouryPanelBuilder
         {
             int weapon = w;
             float y = ((weapons.Count - 1) / 2f - w) * spacing;
-            var view = UiBuilder.Button(list, "View" + w.ToString(CultureInfo.InvariantCulture), weapons[w].Name, new Vector2(0, y), new Vector2(250, 54),
+            var view = UiBuilder.Button(list, "View" + w.ToString(CultureInfo.InvariantCulture), weapons[w].Name.ToUpperInvariant(), new Vector2(0, y), new Vector2(250, 54),
                 () => c.Menu.GunSelFun(weapon), UiTheme.ButtonSecondary, 22);
             images[w] = view.GetComponent<UiImage>()!;
         }
@@ -106,7 +106,7 @@ internal static class ArmouryPanelBuilder
         var display = UiBuilder.Group(panel, "GunSel" + number, active: false);
         display.AddComponent<ActivationLink>().Target = model;
         MenuWidgets.Anchored(display, "Name", new Vector2(0.5f, 1), new Vector2(0, -112))
-            .Let(h => UiBuilder.Text(h, "WeaponName", c.Armoury.Weapons[w].Name, Vector2.Zero, new Vector2(500, 52), 40, UiTheme.Text, bold: true));
+            .Let(h => UiBuilder.Text(h, "WeaponName", c.Weapons[w].Name.ToUpperInvariant(), Vector2.Zero, new Vector2(500, 52), 40, UiTheme.Text, bold: true));
 
         buyButton = null;
         if (w < ProgressKeys.FirstPricedWeapon) return display;
@@ -132,7 +132,7 @@ internal static class ArmouryPanelBuilder
         var p = root.AddComponent<BuyPanelPrompt>();
         p.Menu = c.Menu;
         p.Prompt = prompt;
-        p.Weapons = c.Armoury.Weapons;
+        p.Weapons = c.Weapons;
     }
 
     static void BuildNoCash(MenuBuildContext c, GameObject panel)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Killhouse.Engine;
 using Killhouse.Engine.Ui;
-using Killhouse.Game.Menu.Data;
+using Killhouse.Platform.FirstPerson;
 using MenuController = Killhouse.Game.Menu.Menu;
 
 namespace Killhouse.Game.Scenes.Menu;
@@ -11,7 +11,7 @@ internal sealed class BuyPanelPrompt : Component
 {
     public MenuController? Menu { get; set; }
     public UiText? Prompt { get; set; }
-    public IReadOnlyList<WeaponCard> Weapons { get; set; } = [];
+    public IReadOnlyList<WeaponSpec> Weapons { get; set; } = [];
 
     protected override void OnActivate()
     {

@@ -2,18 +2,21 @@ using System.Globalization;
 using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Ui;
-using Killhouse.Game.Menu.Data;
+using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Game.Scenes.Menu;
 
 /// <summary>The largest figure of each feature across the weapons, so bars compare weapons.</summary>
 internal readonly record struct FeatureScale(float Damage, float FireRate, float Magazine, float Range)
 {
-    public static FeatureScale Of(IReadOnlyList<WeaponCard> weapons) => new(
-        MathF.Max(1e-3f, weapons.Max(w => w.Damage)),
+    public static FeatureScale Of(IReadOnlyList<WeaponSpec> weapons) => new(
+        MathF.Max(1e-3f, weapons.Max(ShotDamage)),
         MathF.Max(1e-3f, weapons.Max(w => w.FireRate)),
-        MathF.Max(1e-3f, weapons.Max(w => w.Magazine)),
+        MathF.Max(1e-3f, weapons.Max(w => (float)w.MagazineSize)),
         MathF.Max(1e-3f, weapons.Max(w => w.Range)));
+
+    /// <summary>Damage of one shot on the body: all pellets of a shotgun together.</summary>
+    public static float ShotDamage(WeaponSpec w) => w.Damage * w.Pellets;
 }
 
 /// <summary>A weapon's feature display: damage, fire rate, magazine and range as bars.</summary>
@@ -22,14 +25,14 @@ internal static class FeatureBars
     const float RowSpacing = 58;
     const float BarWidth = 250;
 
-    public static GameObject Build(GameObject panel, int weapon, WeaponCard card, FeatureScale scale)
+    public static GameObject Build(GameObject panel, int weapon, WeaponSpec card, FeatureScale scale)
     {
         var root = UiBuilder.Panel(panel, "Features" + weapon.ToString(CultureInfo.InvariantCulture), new Vector2(310, 310), UiTheme.Panel,
             active: false, anchor: new Vector2(1, 0.5f), offset: new Vector2(-185, 10));
         UiBuilder.Text(root, "Title", "FEATURES", new Vector2(0, 122), new Vector2(280, 36), 24, UiTheme.Accent, bold: true);
-        Row(root, 0, "DAMAGE", card.Damage, scale.Damage, "0");
+        Row(root, 0, "DAMAGE", FeatureScale.ShotDamage(card), scale.Damage, "0");
         Row(root, 1, "FIRE RATE", card.FireRate, scale.FireRate, "0.0");
-        Row(root, 2, "MAGAZINE", card.Magazine, scale.Magazine, "0");
+        Row(root, 2, "MAGAZINE", card.MagazineSize, scale.Magazine, "0");
         Row(root, 3, "RANGE", card.Range, scale.Range, "0");
         return root;
     }

@@ -1,12 +1,13 @@
 using Killhouse.Engine;
 using Killhouse.Game.Menu.Data;
+using Killhouse.Platform.FirstPerson;
 using MenuController = Killhouse.Game.Menu.Menu;
 
 namespace Killhouse.Game.Scenes.Menu;
 
 /// <summary>What every panel builder of the menu scene needs: the canvas, the controller whose
-/// references it fills in, and the designer data.</summary>
-internal sealed record MenuBuildContext(World World, GameObject Canvas, MenuController Menu, MenuContent Content, ArmouryContent Armoury)
+/// references it fills in, the designer data and the weapon list in slot order.</summary>
+internal sealed record MenuBuildContext(World World, GameObject Canvas, MenuController Menu, MenuContent Content, ArmouryContent Armoury, IReadOnlyList<WeaponSpec> Weapons)
 {
     public void Send(string command) => Menu.Menu_Function(command);
 }

@@ -1,7 +1,9 @@
 using Killhouse.Engine;
 using Killhouse.Engine.Audio;
 using Killhouse.Engine.Ui;
+using Killhouse.Game.Content;
 using Killhouse.Game.Menu.Data;
+using Killhouse.Platform.FirstPerson;
 using Killhouse.Game.Scenes.Menu.Settings;
 using MenuController = Killhouse.Game.Menu.Menu;
 
@@ -13,12 +15,12 @@ namespace Killhouse.Game.Scenes.Menu;
 /// </summary>
 public static class MenuSceneBuilder
 {
-    public static MenuSceneParts Build(World world) => Build(world, MenuContent.Shipped, ArmouryContent.Shipped);
+    public static MenuSceneParts Build(World world) => Build(world, MenuContent.Shipped, ArmouryContent.Shipped, WeaponCatalog.Weapons);
 
-    public static MenuSceneParts Build(World world, MenuContent content, ArmouryContent armoury)
+    public static MenuSceneParts Build(World world, MenuContent content, ArmouryContent armoury, IReadOnlyList<WeaponSpec> weapons)
     {
         BackdropBuilder.Build(world, content.Backdrop);
-        var (showroom, models) = ShowroomBuilder.Build(world, armoury.Weapons.Count, content.ShowroomTurnDegreesPerSecond);
+        var (showroom, models) = ShowroomBuilder.Build(world, weapons.Count, content.ShowroomTurnDegreesPerSecond);
 
         var controllerObject = world.CreateObject("Menu");
         var menu = controllerObject.AddComponent<MenuController>();
@@ -29,7 +31,7 @@ public static class MenuSceneBuilder
         menu.SD = music;
 
         var canvas = UiBuilder.Canvas(world, "MenuCanvas");
-        var c = new MenuBuildContext(world, canvas, menu, content, armoury);
+        var c = new MenuBuildContext(world, canvas, menu, content, armoury, weapons);
         MainPanelBuilder.Build(c);
         ModesPanelBuilder.Build(c);
         LevelListBuilder.Build(c);

@@ -7,7 +7,7 @@ namespace Killhouse.Game.Scenes.Menu;
 
 /// <summary>
 /// The armoury's weapon models, built from primitives along +X (muzzle forward), about one unit
-/// long and centred on their pivot, one per weapon slot in order.
+/// long and centred on their pivot, one per weapon slot of the weapon list in order.
 /// </summary>
 internal static class WeaponModels
 {
@@ -24,7 +24,7 @@ internal static class WeaponModels
 
     static readonly Piece[][] Designs =
     [
-        // Sidearm
+        // 0: pistol
         [
             Block(Part.Metal, 0.02f, 0.1f, 0.56f, 0.13f, 0.09f),
             Block(Part.Polymer, 0f, 0.01f, 0.5f, 0.07f, 0.08f),
@@ -33,7 +33,27 @@ internal static class WeaponModels
             Tube(Part.Steel, 0.32f, 0.1f, 0.06f, 0.05f),
             Block(Part.Accent, -0.22f, 0.18f, 0.04f, 0.03f, 0.03f),
         ],
-        // Carbine
+        // 1: sub-machine gun
+        [
+            Block(Part.Metal, 0f, 0f, 0.44f, 0.14f, 0.075f),
+            Tube(Part.Steel, 0.3f, 0.02f, 0.18f, 0.045f),
+            Block(Part.Polymer, -0.06f, -0.13f, 0.07f, 0.16f, 0.06f, -12),
+            Block(Part.Metal, 0.1f, -0.22f, 0.06f, 0.3f, 0.045f),
+            Block(Part.Steel, -0.36f, 0.02f, 0.3f, 0.03f, 0.03f),
+            Block(Part.Steel, -0.5f, -0.03f, 0.03f, 0.12f, 0.05f),
+            Block(Part.Accent, 0.12f, 0.09f, 0.08f, 0.03f, 0.03f),
+        ],
+        // 2: shotgun
+        [
+            Tube(Part.Steel, 0.28f, 0.04f, 0.72f, 0.055f),
+            Tube(Part.Metal, 0.2f, -0.03f, 0.55f, 0.045f),
+            Block(Part.Wood, 0.24f, -0.03f, 0.2f, 0.08f, 0.075f),
+            Block(Part.Metal, -0.16f, 0f, 0.26f, 0.13f, 0.075f),
+            Block(Part.Wood, -0.3f, -0.1f, 0.08f, 0.16f, 0.06f, -18),
+            Block(Part.Wood, -0.5f, -0.06f, 0.36f, 0.12f, 0.06f, 8),
+            Block(Part.Accent, 0.62f, 0.08f, 0.02f, 0.03f, 0.02f),
+        ],
+        // 3: assault rifle
         [
             Block(Part.Metal, -0.02f, 0f, 0.46f, 0.13f, 0.075f),
             Block(Part.Polymer, 0.34f, 0f, 0.3f, 0.1f, 0.08f),
@@ -44,27 +64,7 @@ internal static class WeaponModels
             Block(Part.Polymer, 0f, 0.09f, 0.12f, 0.05f, 0.04f),
             Block(Part.Accent, 0f, 0.12f, 0.05f, 0.02f, 0.05f),
         ],
-        // SMG
-        [
-            Block(Part.Metal, 0f, 0f, 0.44f, 0.14f, 0.075f),
-            Tube(Part.Steel, 0.3f, 0.02f, 0.18f, 0.045f),
-            Block(Part.Polymer, -0.06f, -0.13f, 0.07f, 0.16f, 0.06f, -12),
-            Block(Part.Metal, 0.1f, -0.22f, 0.06f, 0.3f, 0.045f),
-            Block(Part.Steel, -0.36f, 0.02f, 0.3f, 0.03f, 0.03f),
-            Block(Part.Steel, -0.5f, -0.03f, 0.03f, 0.12f, 0.05f),
-            Block(Part.Accent, 0.12f, 0.09f, 0.08f, 0.03f, 0.03f),
-        ],
-        // Shotgun
-        [
-            Tube(Part.Steel, 0.28f, 0.04f, 0.72f, 0.055f),
-            Tube(Part.Metal, 0.2f, -0.03f, 0.55f, 0.045f),
-            Block(Part.Wood, 0.24f, -0.03f, 0.2f, 0.08f, 0.075f),
-            Block(Part.Metal, -0.16f, 0f, 0.26f, 0.13f, 0.075f),
-            Block(Part.Wood, -0.3f, -0.1f, 0.08f, 0.16f, 0.06f, -18),
-            Block(Part.Wood, -0.5f, -0.06f, 0.36f, 0.12f, 0.06f, 8),
-            Block(Part.Accent, 0.62f, 0.08f, 0.02f, 0.03f, 0.02f),
-        ],
-        // Marksman rifle
+        // 4: sniper rifle
         [
             Block(Part.Metal, -0.06f, 0f, 0.4f, 0.11f, 0.07f),
             Tube(Part.Steel, 0.45f, 0.02f, 0.62f, 0.032f),
@@ -77,7 +77,7 @@ internal static class WeaponModels
             Block(Part.Metal, 0.02f, -0.1f, 0.08f, 0.1f, 0.05f),
             Block(Part.Accent, -0.21f, 0.13f, 0.03f, 0.075f, 0.075f),
         ],
-        // Heavy gun
+        // 5: heavy machine gun
         [
             Block(Part.Metal, -0.08f, 0f, 0.5f, 0.19f, 0.12f),
             Tube(Part.Metal, 0.36f, 0.02f, 0.4f, 0.11f),
