@@ -1,4 +1,5 @@
 using Killhouse.Engine;
+using Killhouse.Game.Ads;
 
 namespace Killhouse.Game.Mission;
 
@@ -7,7 +8,8 @@ internal static class MissionBanners
 {
     public static void HideTop(World world)
     {
-        // The corner-banner ad manager is not part of this build yet; there is nothing to hide.
-        _ = world;
+        var ads = CornerBannerAdManager.For(world);
+        ads.HideTopLeftBanner();
+        ads.HideTopRightBanner();
     }
 }

@@ -141,8 +141,7 @@ public class AdPlacementTests
         ads.World.Prefs.SetInt(ProgressKeys.RemoveAds, 1);
         ads.ClearCalls();
 
-        ads.Corners.HideTopLeftBanner();
-        ads.Corners.HideTopRightBanner();
+        MissionBanners.HideTop(ads.World);
 
         Assert.Equal([Hide, Hide], ads.Network.Calls);
     }
