@@ -25,6 +25,8 @@ public static class LayoutEditorBuilder
     const float ToolbarX = 640f;
     static readonly Vector2 SliderSize = new(280, 28);
     static readonly Color4 MarkerColour = new(1f, 0.72f, 0.25f, 1f);
+    // A faint fill as well as the ring: an image drawn fully transparent draws no outline either.
+    static readonly Color4 MarkerFill = new(1f, 0.72f, 0.25f, 0.15f);
 
     /// <param name="settingPanel">The panel to fill; the editor is built under it.</param>
     /// <param name="onBack">What "SettingBack" does (the mission sends its command).</param>
@@ -67,6 +69,7 @@ public static class LayoutEditorBuilder
         {
             var place = content.Controls[k];
             var control = controls[k] = controlLayer.World.CreateObject(place.Name, controlLayer);
+            // The selection marker must be the control's first child: selection finds it by place.
             var marker = control.World.CreateObject(MarkerName, control, active: false);
             EditorControlLook.Dress(control, place);
             DressMarker(marker, control);
@@ -77,8 +80,6 @@ public static class LayoutEditorBuilder
         for (int k = 0; k < count; k++)
         {
             var control = controls[k];
-            if (control.GetComponent<UiElement>() is { } rect) rect.ClampOntoCanvas = true;
-            // The selection marker is the control's first child: selection shows and hides it by place.
             var selection = selections[k] = new buttonIndex
             {
                 Buttons = controls,
@@ -101,7 +102,7 @@ public static class LayoutEditorBuilder
     {
         var image = marker.AddComponent<UiImage>();
         image.Size = (control.GetComponent<UiElement>()?.Size ?? new Vector2(80, 80)) + new Vector2(14, 14);
-        image.Color = Color4.Clear;
+        image.Color = MarkerFill;
         image.Outline = 4;
         image.OutlineColor = MarkerColour;
         image.CornerRadius = image.Size.X / 2;
