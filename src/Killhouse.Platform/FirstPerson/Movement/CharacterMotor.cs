@@ -115,7 +115,7 @@ public sealed class CharacterMotor : Component
             pos += part;
             bool wall = Resolve(ref pos, ref v);
             if (wall && allowStep && (wasGrounded || IsGrounded) && (part.X != 0 || part.Z != 0))
-                TryStepUp(before, part, ref pos);
+                TryStepUp(before, part, ref pos, ref v);
         }
         if (!IsGrounded && snapToGround && wasGrounded && v.Y <= 0.01f) SnapDown(ref pos, ref v);
         if (!IsGrounded && v.Y <= 0 && GroundBelow(pos, 0.03f, out _, out var n)) { IsGrounded = true; GroundNormal = n; }
@@ -181,20 +181,27 @@ public sealed class CharacterMotor : Component
         return wall;
     }
 
-    void TryStepUp(Vector3 before, Vector3 part, ref Vector3 pos)
+    void TryStepUp(Vector3 before, Vector3 part, ref Vector3 pos, ref Vector3 v)
     {
-        var up = before + new Vector3(0, StepHeight, 0);
-        if (OverlapsAt(up, Height)) return;
-        var moved = up + new Vector3(part.X, 0, part.Z);
-        if (OverlapsAt(moved, Height)) return;
-        if (!GroundBelow(moved, StepHeight + 0.05f, out float drop, out var n) || n.Y < MinGroundNormalY) return;
-        var landed = moved - new Vector3(0, drop, 0);
-        var gainedNow = new Vector2(pos.X - before.X, pos.Z - before.Z).LengthSquared();
-        var gainedStep = new Vector2(landed.X - before.X, landed.Z - before.Z).LengthSquared();
-        if (gainedStep <= gainedNow + 1e-6f) return;
-        pos = landed;
+        // Look for a walkable top just past the body's front, no higher than a step.
+        var flat = new Vector3(part.X, 0, part.Z);
+        float len = flat.Length();
+        if (len < 1e-6f) return;
+        var dir = flat / len;
+        float reach = Radius + 0.1f;
+        var probe = new Vector3(before.X + dir.X * reach, before.Y + StepHeight + 0.02f, before.Z + dir.Z * reach);
+        if (!World.Physics.Raycast(probe, -Vector3.UnitY, StepHeight + 0.02f, out var hit, KitLayers.LevelMask)) return;
+        // A probe that starts inside something is facing a wall taller than a step.
+        if (hit.Distance < 0.01f || hit.Normal.Y < MinGroundNormalY || hit.Point.Y <= before.Y + 0.01f) return;
+        // Land with the body's centre over the step, so its rounded foot rests on the top.
+        float advance = MathF.Max(len, Radius + 0.02f);
+        var target = new Vector3(before.X + dir.X * advance, hit.Point.Y + 1e-3f, before.Z + dir.Z * advance);
+        if (OverlapsAt(target, Height)) return;
+        pos = target;
+        v = new Vector3(v.X, 0, v.Z);
+        if (Vector3.Dot(v, dir) < 0.1f) v = new Vector3(dir.X, 0, dir.Z) * MathF.Max(0.1f, new Vector2(Velocity.X, Velocity.Z).Length());
         IsGrounded = true;
-        GroundNormal = n;
+        GroundNormal = hit.Normal;
     }
 
     void SnapDown(ref Vector3 pos, ref Vector3 v)

@@ -5,8 +5,8 @@ namespace Killhouse.Platform.FirstPerson;
 
 /// <summary>
 /// The desktop bindings: WASD walk, mouse look while the cursor is captured, left button fires,
-/// right aims, R reload, Space jump, C crouch, left Shift sprint, 1-6 and the wheel switch
-/// weapons, G grenade, V melee.
+/// right aims, R reload, Space jump, C crouch, left Shift sprint, 1-6 pick a weapon, Q and the
+/// wheel switch weapons, G grenade, V melee. Rebinding is the host's: it hands these keys on.
 /// </summary>
 public static class KeyboardMouseInput
 {
@@ -26,7 +26,7 @@ public static class KeyboardMouseInput
         c.MeleePressed |= input.WasKeyPressed(Key.V);
         for (int k = 0; k < 6; k++)
             if (input.WasKeyPressed(Key.One + k)) c.SelectSlot = k;
-        if (input.MouseWheel > 0.1f) c.CycleWeapon = 1;
+        if (input.WasKeyPressed(Key.Q) || input.MouseWheel > 0.1f) c.CycleWeapon = 1;
         else if (input.MouseWheel < -0.1f) c.CycleWeapon = -1;
         if (!cursorCaptured) return;
         // The mouse aims and shoots only while captured: a free cursor is clicking the interface.

@@ -168,7 +168,8 @@ public sealed class WeaponManager : Component
     {
         EnsureLoadout();
         if (dt <= 0) return;
-        _cooldown = MathF.Max(0, _cooldown - dt);
+        // The cooldown may run a frame below zero so fire rates hold at any frame rate.
+        _cooldown = MathF.Max(-dt, _cooldown - dt);
         _meleeLeft = MathF.Max(0, _meleeLeft - dt);
         if (_switchLeft > 0) _switchLeft = MathF.Max(0, _switchLeft - dt);
         if (_reloadLeft > 0)
@@ -217,7 +218,7 @@ public sealed class WeaponManager : Component
         var w = Current!;
         var spec = w.Spec;
         w.Magazine--;
-        _cooldown = spec.ShotInterval;
+        _cooldown = MathF.Max(_cooldown, -Time.DeltaTime) + spec.ShotInterval;
         ShotsFired++;
         Version++;
         var (origin, forward) = AimRay();
