@@ -18,9 +18,10 @@ public abstract class Component
     public string Name => GameObject.Name;
     protected GameTime Time => GameObject.World.Time;
 
-    internal bool Created;
-    internal bool Live;
-    internal bool Started;
+    // Internal state with names that a component of a friend assembly (tests) won't reuse.
+    internal bool WasCreated;
+    internal bool IsLive;
+    internal bool WasStarted;
     internal int UpdateSlot = -1;
     internal int RunningSequences;
     internal int PendingCalls;
@@ -64,8 +65,13 @@ public abstract class Component
     internal virtual void Register() { }
     internal virtual void Unregister() { }
 
+    /// <summary>Clears, on a fresh copy, the bookkeeping that belongs to the original's registration
+    /// (list slots, playing state).</summary>
+    internal virtual void ResetCopiedState() { }
+
     /// <summary>Starts a timed sequence; the part before its first wait runs at once. It stops for
-    /// good when this object is deactivated or destroyed.</summary>
+    /// good when this object is deactivated or destroyed (disabling the component alone does not
+    /// stop it). On an inactive object it never starts.</summary>
     public Sequence StartSequence(IEnumerator routine) => World.Sequences.Start(this, routine);
 
     public void StopAllSequences() => World.Sequences.StopAll(this);
@@ -82,10 +88,11 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.GameObject = null!;
-        copy.Created = copy.Live = copy.Started = false;
+        copy.WasCreated = copy.IsLive = copy.WasStarted = false;
         copy.UpdateSlot = -1;
         copy.RunningSequences = 0;
         copy.PendingCalls = 0;
+        copy.ResetCopiedState();
         return copy;
     }
 

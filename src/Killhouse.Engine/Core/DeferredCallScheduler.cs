@@ -14,13 +14,8 @@ public sealed class DeferredCallScheduler
 
     public int Count => _calls.Count;
 
-    sealed class Call(Component owner, Action action, double due, long order)
-    {
-        public readonly Component Owner = owner;
-        public readonly Action Action = action;
-        public readonly double Due = due;
-        public readonly long Order = order;
-    }
+    // A value, so scheduling a call allocates nothing once the lists have grown.
+    readonly record struct Call(Component Owner, Action Action, double Due, long Order);
 
     long _order;
 
@@ -35,7 +30,10 @@ public sealed class DeferredCallScheduler
     internal void CancelAll(Component owner)
     {
         if (owner.PendingCalls == 0) return;
-        _calls.RemoveAll(c => c.Owner == owner);
+        int w = 0;
+        for (int r = 0; r < _calls.Count; r++)
+            if (_calls[r].Owner != owner) _calls[w++] = _calls[r];
+        _calls.RemoveRange(w, _calls.Count - w);
         owner.PendingCalls = 0;
     }
 
@@ -43,16 +41,19 @@ public sealed class DeferredCallScheduler
     {
         if (_calls.Count == 0) return;
         double now = _world.Time.Time;
-        for (int i = _calls.Count - 1; i >= 0; i--)
+        int w = 0;
+        for (int r = 0; r < _calls.Count; r++)
         {
-            if (_calls[i].Due > now) continue;
-            _due.Add(_calls[i]);
-            _calls.RemoveAt(i);
+            var call = _calls[r];
+            if (call.Due > now) _calls[w++] = call;
+            else _due.Add(call);
         }
+        _calls.RemoveRange(w, _calls.Count - w);
         if (_due.Count == 0) return;
         if (_due.Count > 1) _due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
-        foreach (var call in _due)
+        for (int i = 0; i < _due.Count; i++)
         {
+            var call = _due[i];
             call.Owner.PendingCalls--;
             if (call.Owner.GameObject.IsDestroyed) continue;
             try { call.Action(); }

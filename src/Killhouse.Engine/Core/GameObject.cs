@@ -39,6 +39,10 @@ public sealed class GameObject
     /// <summary>True once the object has been active in a live world (its create hooks ran).</summary>
     internal bool Created { get; set; }
 
+    /// <summary>True while the engine runs the object: indexed by tag, its components activated.
+    /// Lags behind <see cref="ActiveInHierarchy"/> only while a scene or copy is being built.</summary>
+    internal bool Live { get; set; }
+
     internal bool ActiveInHierarchyCached { get; set; }
 
     internal int TagSlot { get; set; } = -1;
@@ -50,9 +54,10 @@ public sealed class GameObject
         {
             value ??= "";
             if (value == _tag) return;
-            if (ActiveInHierarchyCached) World.Tags.Remove(this);
+            // Only live objects are indexed; one still being built joins the index when it goes live.
+            if (Live) World.Tags.Remove(this);
             _tag = value;
-            if (ActiveInHierarchyCached) World.Tags.Add(this);
+            if (Live) World.Tags.Add(this);
         }
     }
 

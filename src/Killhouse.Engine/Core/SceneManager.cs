@@ -59,6 +59,8 @@ public sealed class SceneManager
         Active = def;
         LoadCount++;
         _world.BuildScene(def);
+        // What the new scene's creation wrote goes to disk with the frame's end.
+        _world.Prefs.RequestFlush();
         Loaded?.Invoke(def);
     }
 }

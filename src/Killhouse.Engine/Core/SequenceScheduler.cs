@@ -2,7 +2,8 @@ using System.Collections;
 
 namespace Killhouse.Engine;
 
-/// <summary>Runs timed sequences: iterators that yield waits and resume on the main thread.</summary>
+/// <summary>Runs timed sequences: iterators that yield waits and resume on the main thread. A wait
+/// never ends in the frame it began, so a sequence resumes at most once a frame.</summary>
 public sealed class SequenceScheduler
 {
     readonly World _world;
@@ -18,9 +19,9 @@ public sealed class SequenceScheduler
     {
         ArgumentNullException.ThrowIfNull(routine);
         var seq = new Sequence(owner, routine);
-        if (!owner.IsActiveAndEnabled || owner.GameObject.IsDestroyed)
+        if (owner.GameObject is not { ActiveInHierarchy: true, IsDestroyed: false })
         {
-            // As a deactivated object can't run a sequence, this one never starts.
+            // A sequence belongs to a running object; on an inactive one it never starts.
             seq.IsRunning = false;
             return seq;
         }
@@ -41,22 +42,23 @@ public sealed class SequenceScheduler
     internal void StopAll(Component owner)
     {
         if (owner.RunningSequences == 0) return;
-        foreach (var s in _running) if (s.Owner == owner) Stop(s);
-        foreach (var s in _endOfFrame) if (s.Owner == owner) Stop(s);
+        for (int i = 0; i < _running.Count; i++)
+            if (_running[i].Owner == owner) Stop(_running[i]);
     }
 
     /// <summary>Resumes every sequence whose wait is over (not those waiting for the end of the frame).</summary>
     internal void RunDue()
     {
         var time = _world.Time;
+        // Sequences started during the walk wait for the next frame.
         int count = _running.Count;
         for (int i = 0; i < count; i++)
         {
             var s = _running[i];
-            if (!s.IsRunning) continue;
+            if (!s.IsRunning || time.FrameCount <= s.AfterFrame) continue;
             bool due = s.Kind switch
             {
-                Sequence.WaitKind.NextFrame => time.FrameCount > s.AfterFrame,
+                Sequence.WaitKind.NextFrame => true,
                 Sequence.WaitKind.Scaled => time.Time >= s.Until,
                 Sequence.WaitKind.Real => time.RealTime >= s.Until,
                 _ => false,
@@ -68,13 +70,15 @@ public sealed class SequenceScheduler
 
     internal void RunEndOfFrame()
     {
-        if (_endOfFrame.Count == 0) return;
-        for (int i = 0; i < _endOfFrame.Count; i++)
+        // Those that wait for the end of the frame again from here wait for the next frame's end.
+        int count = _endOfFrame.Count;
+        if (count == 0) return;
+        for (int i = 0; i < count; i++)
         {
             var s = _endOfFrame[i];
             if (s.IsRunning) Advance(s);
         }
-        _endOfFrame.Clear();
+        _endOfFrame.RemoveRange(0, count);
         Compact();
     }
 
@@ -98,6 +102,7 @@ public sealed class SequenceScheduler
     void Schedule(Sequence s, object? wait)
     {
         var time = _world.Time;
+        s.AfterFrame = time.FrameCount;
         switch (wait)
         {
             case Wait.ScaledSeconds w:
@@ -114,7 +119,6 @@ public sealed class SequenceScheduler
                 break;
             default:
                 s.Kind = Sequence.WaitKind.NextFrame;
-                s.AfterFrame = time.FrameCount;
                 break;
         }
     }

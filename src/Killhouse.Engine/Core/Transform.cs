@@ -68,7 +68,8 @@ public sealed class Transform
         }
     }
 
-    public Quaternion Rotation => Parent is { } p ? _localRotation * p.Rotation : _localRotation;
+    /// <summary>World rotation: the local rotation applied first, then the parents' outwards.</summary>
+    public Quaternion Rotation => Parent is { } p ? p.Rotation * _localRotation : _localRotation;
 
     /// <summary>The product of the scales along the parent chain (rotation ignored).</summary>
     public Vector3 LossyScale => Parent is { } p ? _localScale * p.LossyScale : _localScale;
@@ -86,9 +87,10 @@ public sealed class Transform
     public static Quaternion EulerToQuaternion(Vector3 degrees)
     {
         const float toRad = MathF.PI / 180f;
-        return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * toRad)
+        // A quaternion product applies its right-hand factor first: yaw must stay outermost.
+        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * toRad)
              * Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * toRad)
-             * Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * toRad);
+             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * toRad);
     }
 
     internal void ForceDirty()

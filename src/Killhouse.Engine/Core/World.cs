@@ -17,15 +17,9 @@ namespace Killhouse.Engine;
 public sealed class World
 {
     readonly List<GameObject> _roots = [];
-    readonly List<Component?> _updating = [];
-    readonly List<Component> _startQueue = [];
-    readonly List<Component> _startBatch = [];
-    readonly List<GameObject> _destroyQueue = [];
-    readonly Stack<List<GameObject>> _scratch = new();
+    readonly ObjectLifecycle _lifecycle;
     readonly SuspendedFrame _suspendedFrame;
     int _nextObjectId;
-    int _building;
-    bool _updatingNeedsCompaction;
 
     public World(IPlatformServices? platform = null, SavedPrefs? prefs = null, DebugLog? log = null)
     {
@@ -43,6 +37,7 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         Audio = new AudioSystem(this);
         Rendering = new RenderRegistry();
+        _lifecycle = new ObjectLifecycle(this);
     }
 
     public DebugLog Log { get; }
@@ -70,6 +65,8 @@ public sealed class World
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
+    internal List<GameObject> RootList => _roots;
+
     internal int NextObjectId() => ++_nextObjectId;
 
     // ---------------------------------------------------------------- objects
@@ -86,23 +83,20 @@ public sealed class World
     }
 
     /// <summary>Copies an object with its children and components, placed as the original is.
-    /// References inside the copied hierarchy point at the copies.</summary>
+    /// References inside the copied hierarchy point at the copies. The copy's creation hooks run
+    /// at once, or with the rest of the scene when a scene builder makes the copy.</summary>
     public GameObject Instantiate(GameObject original)
     {
-        _building++;
+        _lifecycle.BeginBuild();
         GameObject copy;
         try { copy = ObjectCloner.Clone(original); }
-        finally { _building--; }
-        RunCreationHooks(copy);
+        finally { _lifecycle.EndBuild(); }
+        if (!_lifecycle.IsBuilding) _lifecycle.MakeLive(copy);
         return copy;
     }
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
-    public void Destroy(GameObject o)
-    {
-        if (o.IsDestroyed || _destroyQueue.Contains(o)) return;
-        _destroyQueue.Add(o);
-    }
+    public void Destroy(GameObject o) => _lifecycle.QueueDestroy(o);
 
     /// <summary>Keeps a root object (and its children) when another scene loads.</summary>
     public void KeepAcrossLoads(GameObject o)
@@ -169,119 +163,9 @@ public sealed class World
     internal void AddRoot(GameObject o) => _roots.Add(o);
     internal void RemoveRoot(GameObject o) => _roots.Remove(o);
 
-    // ---------------------------------------------------------------- activation
-
-    internal void RefreshActivation(GameObject o)
-    {
-        bool parentActive = o.Parent?.ActiveInHierarchyCached ?? true;
-        var changed = _scratch.Count > 0 ? _scratch.Pop() : new List<GameObject>();
-        o.RecomputeActive(parentActive, changed);
-        if (_building == 0)
-        {
-            for (int i = 0; i < changed.Count; i++)
-            {
-                var c = changed[i];
-                if (c.ActiveInHierarchyCached) GoLive(c); else GoDormant(c);
-            }
-        }
-        changed.Clear();
-        _scratch.Push(changed);
-    }
-
-    void GoLive(GameObject o)
-    {
-        if (!o.ActiveInHierarchyCached || o.IsDestroyed) return;
-        Tags.Add(o);
-        o.Created = true;
-        var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (!o.ActiveInHierarchyCached) return; // a hook deactivated it again
-            var c = comps[i];
-            if (!c.Created)
-            {
-                c.Created = true;
-                Guard(c, static c => c.OnCreate(), "created");
-                if (!o.ActiveInHierarchyCached) return;
-            }
-            if (c.Enabled) ComponentGoLive(c);
-        }
-    }
-
-    void GoDormant(GameObject o)
-    {
-        Tags.Remove(o);
-        var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i].Live) ComponentGoDormant(comps[i]);
-    }
-
-    void ComponentGoLive(Component c)
-    {
-        if (c.Live) return;
-        c.Live = true;
-        c.Register();
-        if (!c.Started) _startQueue.Add(c);
-        else if ((HookTable.For(c.GetType()) & HookTable.Hooks.Update) != 0) AddUpdating(c);
-        Guard(c, static c => c.OnActivate(), "activated");
-    }
-
-    void ComponentGoDormant(Component c)
-    {
-        c.Live = false;
-        c.Unregister();
-        RemoveUpdating(c);
-        Sequences.StopAll(c);
-        Guard(c, static c => c.OnDeactivate(), "deactivated");
-    }
-
-    internal void OnComponentAdded(Component c)
-    {
-        if (_building > 0 || !c.GameObject.ActiveInHierarchyCached) return;
-        if (!c.Created)
-        {
-            c.Created = true;
-            Guard(c, static c => c.OnCreate(), "created");
-        }
-        if (c.Enabled && c.GameObject.ActiveInHierarchyCached) ComponentGoLive(c);
-    }
-
-    internal void OnComponentEnabledChanged(Component c)
-    {
-        if (_building > 0 || !c.GameObject.ActiveInHierarchyCached) return;
-        if (c.Enabled) ComponentGoLive(c);
-        else if (c.Live) ComponentGoDormant(c);
-    }
-
-    void AddUpdating(Component c)
-    {
-        if (c.UpdateSlot >= 0) return;
-        c.UpdateSlot = _updating.Count;
-        _updating.Add(c);
-    }
-
-    void RemoveUpdating(Component c)
-    {
-        if (c.UpdateSlot < 0) return;
-        _updating[c.UpdateSlot] = null;
-        c.UpdateSlot = -1;
-        _updatingNeedsCompaction = true;
-    }
-
-    void CompactUpdating()
-    {
-        if (!_updatingNeedsCompaction) return;
-        _updatingNeedsCompaction = false;
-        int w = 0;
-        for (int r = 0; r < _updating.Count; r++)
-        {
-            var c = _updating[r];
-            if (c is null) continue;
-            c.UpdateSlot = w;
-            _updating[w++] = c;
-        }
-        _updating.RemoveRange(w, _updating.Count - w);
-    }
+    internal void RefreshActivation(GameObject o) => _lifecycle.RefreshActivation(o);
+    internal void OnComponentAdded(Component c) => _lifecycle.OnComponentAdded(c);
+    internal void OnComponentEnabledChanged(Component c) => _lifecycle.OnComponentEnabledChanged(c);
 
     // ---------------------------------------------------------------- frame
 
@@ -298,50 +182,22 @@ public sealed class World
         }
         Time.Advance(realStep);
         Ui.DispatchPointerEvents();
-        RunStarts();
+        _lifecycle.RunStarts();
         Physics.Step();
-        RunUpdates();
+        _lifecycle.RunUpdates();
         Sequences.RunDue();
         DeferredCalls.RunDue();
         Audio.Advance(Time.UnscaledDeltaTime);
-        render?.Invoke();
+        if (render is not null)
+        {
+            try { render(); }
+            catch (Exception e) { ReportFault(e, "render"); }
+        }
         Sequences.RunEndOfFrame();
-        FlushDestroyQueue();
+        _lifecycle.FlushDestroyQueue();
         Input.EndFrame();
-        bool loaded = Scenes.HasPendingLoad;
         Scenes.ApplyPending();
-        if (loaded) Prefs.RequestFlush();
         Prefs.Tick(Time.RealTime);
-    }
-
-    void RunStarts()
-    {
-        while (_startQueue.Count > 0)
-        {
-            _startBatch.AddRange(_startQueue);
-            _startQueue.Clear();
-            foreach (var c in _startBatch)
-            {
-                if (!c.Live || c.Started) continue;
-                c.Started = true;
-                Guard(c, static c => c.OnStart(), "before first frame");
-                if (c.Live && (HookTable.For(c.GetType()) & HookTable.Hooks.Update) != 0) AddUpdating(c);
-            }
-            _startBatch.Clear();
-        }
-    }
-
-    void RunUpdates()
-    {
-        int count = _updating.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _updating[i];
-            if (c is null) continue;
-            try { c.OnUpdate(); }
-            catch (Exception e) { ReportFault(e, $"every frame of {c}"); }
-        }
-        CompactUpdating();
     }
 
     /// <summary>Suspends or resumes the app as a phone does in the background: the pause hooks run
@@ -359,7 +215,7 @@ public sealed class World
         {
             if (!o.ActiveInHierarchy) continue;
             foreach (var c in o.Components.ToArray())
-                if (c.Live && (HookTable.For(c.GetType()) & HookTable.Hooks.AppPause) != 0)
+                if (c.IsLive && (HookTable.For(c.GetType()) & HookTable.Hooks.AppPause) != 0)
                     Guard(c, c => c.OnAppPause(paused), "app pause");
         }
     }
@@ -368,60 +224,24 @@ public sealed class World
 
     internal void BuildScene(SceneDefinition def)
     {
-        int before = _roots.Count;
-        _building++;
+        _lifecycle.BeginBuild();
         try { def.Build(this); }
         catch (Exception e) { ReportFault(e, $"building scene '{def.Name}'"); }
-        finally { _building--; }
+        finally { _lifecycle.EndBuild(); }
         // Every object of the load is created before any of them gets its first frame.
-        for (int i = before; i < _roots.Count; i++) RunCreationHooks(_roots[i]);
-    }
-
-    void RunCreationHooks(GameObject o)
-    {
-        if (!o.ActiveInHierarchyCached || o.IsDestroyed) return;
-        GoLive(o);
-        var children = o.ChildList;
-        for (int i = 0; i < children.Count; i++) RunCreationHooks(children[i]);
+        if (!_lifecycle.IsBuilding) _lifecycle.MakeLive(null);
     }
 
     internal void DestroySceneObjects()
     {
-        FlushDestroyQueue();
+        _lifecycle.FlushDestroyQueue();
         foreach (var r in _roots.ToArray())
-            if (!r.SurvivesSceneLoads) DestroyNow(r);
-    }
-
-    void FlushDestroyQueue()
-    {
-        if (_destroyQueue.Count == 0) return;
-        var batch = _destroyQueue.ToArray();
-        _destroyQueue.Clear();
-        foreach (var o in batch) DestroyNow(o);
-    }
-
-    void DestroyNow(GameObject o)
-    {
-        if (o.IsDestroyed) return;
-        foreach (var c in o.Children.ToArray()) DestroyNow(c);
-        if (o.ActiveInHierarchyCached)
-        {
-            o.ActiveInHierarchyCached = false;
-            GoDormant(o);
-        }
-        foreach (var c in o.Components)
-        {
-            Sequences.StopAll(c);
-            DeferredCalls.CancelAll(c);
-            if (c.Created) Guard(c, static c => c.OnDestroyed(), "destroyed");
-        }
-        o.IsDestroyed = true;
-        if (o.Parent is null) _roots.Remove(o); else o.Parent.DetachChild(o);
+            if (!r.SurvivesSceneLoads) _lifecycle.DestroyNow(r);
     }
 
     // ---------------------------------------------------------------- faults
 
-    void Guard(Component c, Action<Component> hook, string what)
+    internal void Guard(Component c, Action<Component> hook, string what)
     {
         try { hook(c); }
         catch (Exception e) { ReportFault(e, $"{what} of {c}"); }
