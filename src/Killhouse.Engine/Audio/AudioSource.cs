@@ -19,9 +19,10 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying { get; internal set; }
 
+    /// <summary>Plays the clip from its start; a source on an inactive object or a disabled one stays silent.</summary>
     public void Play()
     {
-        if (Clip is null) return;
+        if (Clip is null || !IsActiveAndEnabled) return;
         World.Audio.Play(this);
     }
 
@@ -41,6 +42,13 @@ public sealed class AudioSource : Component
     }
 
     protected internal override void OnDeactivate() => Stop();
+
+    internal override void ResetCopiedState()
+    {
+        Slot = -1;
+        IsPlaying = false;
+        Remaining = 0;
+    }
 
     internal Vector3 Position => Transform.Position;
 }

@@ -21,7 +21,8 @@ public sealed class InputState
     readonly bool[] _wasDown = new bool[Enum.GetValues<Key>().Length + 1];
     readonly bool[] _mouseDown = new bool[3];
     readonly bool[] _mouseWasDown = new bool[3];
-    readonly List<PointerChange> _pointerQueue = [];
+    List<PointerChange> _pointerQueue = [];
+    List<PointerChange> _pointerTaken = [];
     readonly bool[] _gamepadButtons = new bool[16];
     readonly bool[] _gamepadWasDown = new bool[16];
 
@@ -59,15 +60,26 @@ public sealed class InputState
 
     public void EnqueuePointer(PointerChange change) => _pointerQueue.Add(change);
 
-    readonly List<Action> _scriptedActions = [];
+    List<Action> _scriptedActions = [];
+    List<Action> _actionsTaken = [];
 
     /// <summary>Runs an action in the next frame's input phase, as a player's input would arrive
     /// (a script setting a slider).</summary>
     public void EnqueueAction(Action action) => _scriptedActions.Add(action);
 
-    internal List<Action> ScriptedActions => _scriptedActions;
+    /// <summary>Hands over the queued actions and starts a fresh queue; the caller clears the list it got.</summary>
+    internal List<Action> TakeScriptedActions()
+    {
+        (_scriptedActions, _actionsTaken) = (_actionsTaken, _scriptedActions);
+        return _actionsTaken;
+    }
 
-    internal List<PointerChange> PointerQueue => _pointerQueue;
+    /// <summary>Hands over the queued pointer changes and starts a fresh queue; the caller clears the list it got.</summary>
+    internal List<PointerChange> TakePointerChanges()
+    {
+        (_pointerQueue, _pointerTaken) = (_pointerTaken, _pointerQueue);
+        return _pointerTaken;
+    }
 
     /// <summary>Releases everything held, as when the window loses focus.</summary>
     public void ReleaseAll()

@@ -8,10 +8,30 @@ namespace Killhouse.Engine.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    bool _isTrigger, _isDynamic;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            if (Slot >= 0) World.Physics.Reclassify(this);
+        }
+    }
 
     /// <summary>Moving colliders set off triggers; static ones (walls, floors) never do.</summary>
-    public bool IsDynamic { get; set; }
+    public bool IsDynamic
+    {
+        get => _isDynamic;
+        set
+        {
+            if (_isDynamic == value) return;
+            _isDynamic = value;
+            if (Slot >= 0) World.Physics.Reclassify(this);
+        }
+    }
 
     internal int Slot = -1;
 
@@ -25,4 +45,6 @@ public abstract class Collider : Component
 
     internal override void Register() => World.Physics.Add(this);
     internal override void Unregister() => World.Physics.Remove(this);
+
+    internal override void ResetCopiedState() => Slot = -1;
 }

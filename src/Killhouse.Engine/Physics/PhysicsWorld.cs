@@ -12,9 +12,19 @@ public sealed class PhysicsWorld
     readonly List<Collider> _colliders = [];
     readonly List<Collider> _triggers = [];
     readonly List<Collider> _dynamic = [];
-    readonly HashSet<(Collider Trigger, Collider Other)> _contacts = [];
-    readonly HashSet<(Collider Trigger, Collider Other)> _current = [];
-    readonly List<(Collider Trigger, Collider Other)> _changes = [];
+    // Contacts in the order they began, with a set beside each list for lookups.
+    List<Contact> _contacts = [];
+    List<Contact> _current = [];
+    HashSet<Contact> _contactSet = [];
+    HashSet<Contact> _currentSet = [];
+    readonly List<Contact> _ended = [];
+    readonly List<Contact> _begun = [];
+
+    readonly record struct Contact(Collider Trigger, Collider Other)
+    {
+        public bool Involves(Collider c) => Trigger == c || Other == c;
+        public bool BothPresent => Trigger.Slot >= 0 && Other.Slot >= 0;
+    }
 
     internal PhysicsWorld(World world) => _world = world;
 
@@ -39,6 +49,30 @@ public sealed class PhysicsWorld
         c.Slot = -1;
         _triggers.Remove(c);
         _dynamic.Remove(c);
+        // Its contacts end silently; if it comes back inside a trigger, that is a new entry.
+        DropContacts(c);
+    }
+
+    /// <summary>A collider switched between trigger, dynamic and static while registered.</summary>
+    internal void Reclassify(Collider c)
+    {
+        _triggers.Remove(c);
+        _dynamic.Remove(c);
+        DropContacts(c);
+        if (c.IsTrigger) _triggers.Add(c);
+        else if (c.IsDynamic) _dynamic.Add(c);
+    }
+
+    void DropContacts(Collider c)
+    {
+        int w = 0;
+        for (int r = 0; r < _contacts.Count; r++)
+        {
+            var pair = _contacts[r];
+            if (pair.Involves(c)) _contactSet.Remove(pair);
+            else _contacts[w++] = pair;
+        }
+        _contacts.RemoveRange(w, _contacts.Count - w);
     }
 
     /// <summary>The nearest solid collider along the ray within maxDistance whose layer is in the mask.</summary>
@@ -87,9 +121,12 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Finds this frame's trigger contacts and raises leave events, then enter events, in a
+    /// stable order. Hooks may switch colliders off meanwhile; those get no further events.</summary>
     internal void Step()
     {
         _current.Clear();
+        _currentSet.Clear();
         for (int t = 0; t < _triggers.Count; t++)
         {
             var trigger = _triggers[t];
@@ -98,29 +135,37 @@ public sealed class PhysicsWorld
             {
                 var other = _dynamic[d];
                 if (other.GameObject == trigger.GameObject) continue;
-                if (tb.Intersects(other.Bounds)) _current.Add((trigger, other));
+                if (!tb.Intersects(other.Bounds)) continue;
+                var pair = new Contact(trigger, other);
+                _current.Add(pair);
+                _currentSet.Add(pair);
             }
         }
-        foreach (var pair in _contacts)
-            if (!_current.Contains(pair)) _changes.Add(pair);
-        foreach (var pair in _changes)
-        {
-            _contacts.Remove(pair);
-            // A contact that ends because one side went away ends silently.
-            if (pair.Trigger.Slot >= 0 && pair.Other.Slot >= 0) Notify(pair.Trigger, pair.Other, enter: false);
-        }
-        _changes.Clear();
-        foreach (var pair in _current)
-            if (_contacts.Add(pair)) _changes.Add(pair);
-        foreach (var pair in _changes)
-            if (pair.Trigger.Slot >= 0 && pair.Other.Slot >= 0) Notify(pair.Trigger, pair.Other, enter: true);
-        _changes.Clear();
+        for (int i = 0; i < _contacts.Count; i++)
+            if (!_currentSet.Contains(_contacts[i])) _ended.Add(_contacts[i]);
+        // Contacts that go on keep their place; new ones follow in the order found.
+        var next = _contacts;
+        int w = 0;
+        for (int i = 0; i < next.Count; i++)
+            if (_currentSet.Contains(next[i])) next[w++] = next[i];
+        next.RemoveRange(w, next.Count - w);
+        for (int i = 0; i < _current.Count; i++)
+            if (!_contactSet.Contains(_current[i])) { _begun.Add(_current[i]); next.Add(_current[i]); }
+        (_contactSet, _currentSet) = (_currentSet, _contactSet);
+        _contacts = next;
+
+        for (int i = 0; i < _ended.Count; i++)
+            if (_ended[i].BothPresent) Notify(_ended[i], enter: false);
+        _ended.Clear();
+        for (int i = 0; i < _begun.Count; i++)
+            if (_begun[i].BothPresent && _contactSet.Contains(_begun[i])) Notify(_begun[i], enter: true);
+        _begun.Clear();
     }
 
-    void Notify(Collider trigger, Collider other, bool enter)
+    void Notify(Contact pair, bool enter)
     {
-        Deliver(trigger.GameObject, other, enter);
-        Deliver(other.GameObject, trigger, enter);
+        Deliver(pair.Trigger.GameObject, pair.Other, enter);
+        if (pair.BothPresent) Deliver(pair.Other.GameObject, pair.Trigger, enter);
     }
 
     void Deliver(GameObject target, Collider other, bool enter)

@@ -15,4 +15,6 @@ public sealed class MeshRenderer : Component
 
     internal override void Register() => World.Rendering.Add(this);
     internal override void Unregister() => World.Rendering.Remove(this);
+
+    internal override void ResetCopiedState() => Slot = -1;
 }

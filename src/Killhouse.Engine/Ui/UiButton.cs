@@ -35,4 +35,6 @@ public sealed class UiButton : Component, IPointerClickHandler, IPointerDownHand
     protected internal override void OnDeactivate() => IsPressed = false;
 
     protected internal override void OnCloned() => _listeners = [.. _listeners];
+
+    internal override void ResetCopiedState() => IsPressed = false;
 }

@@ -52,6 +52,7 @@ public sealed class UiSystem
     }
 
     internal void AddCanvas(Canvas c) { _canvases.Add(c); _sorted = false; }
+    internal void CanvasOrderChanged() => _sorted = false;
     internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
     internal void AddAnchor(UiAnchor a) => _anchors.Add(a);
     internal void RemoveAnchor(UiAnchor a) => _anchors.Remove(a);
@@ -110,27 +111,21 @@ public sealed class UiSystem
 
     internal void DispatchPointerEvents()
     {
-        var actions = _world.Input.ScriptedActions;
-        if (actions.Count > 0)
+        // Handlers may queue more input; what arrives meanwhile waits for the next frame.
+        var actions = _world.Input.TakeScriptedActions();
+        for (int i = 0; i < actions.Count; i++)
         {
-            var batch = actions.ToArray();
-            actions.Clear();
-            foreach (var a in batch)
-            {
-                try { a(); }
-                catch (Exception e) { _world.ReportFault(e, "scripted input"); }
-            }
+            try { actions[i](); }
+            catch (Exception e) { _world.ReportFault(e, "scripted input"); }
         }
-        var queue = _world.Input.PointerQueue;
-        if (queue.Count == 0) return;
-        // Handlers may queue more changes (a script's release); take this frame's as they stand.
-        var changes = queue.ToArray();
-        queue.Clear();
-        foreach (var change in changes)
+        actions.Clear();
+        var changes = _world.Input.TakePointerChanges();
+        for (int i = 0; i < changes.Count; i++)
         {
-            try { Dispatch(change); }
+            try { Dispatch(changes[i]); }
             catch (Exception e) { _world.ReportFault(e, "pointer event"); }
         }
+        changes.Clear();
     }
 
     void Dispatch(PointerChange change)
@@ -146,7 +141,7 @@ public sealed class UiSystem
                     Hit = hit,
                     PressHandler = FindHandler<IPointerDownHandler>(hit),
                     ClickHandler = FindHandler<IPointerClickHandler>(hit),
-                    DragHandler = FindHandler<IBeginDragHandler>(hit) ?? FindHandler<IDragHandler>(hit),
+                    DragHandler = FindDragHandler(hit),
                     PressPosition = change.Position,
                     LastPosition = change.Position,
                 };
@@ -156,23 +151,14 @@ public sealed class UiSystem
             }
             case PointerPhase.Move:
             {
-                if (!_pointers.TryGetValue(change.PointerId, out var track)) return;
-                if (change.Position == track.LastPosition) return;
-                if (!track.Dragging && track.DragHandler is not null)
-                {
-                    track.Dragging = true;
-                    Send<IBeginDragHandler>(track.DragHandler, Event(change, track, track.PressPosition), static (h, e) => h.OnBeginDrag(e));
-                }
-                if (track.Dragging)
-                    Send<IDragHandler>(track.DragHandler, Event(change, track, change.Position), static (h, e) => h.OnDrag(e));
-                track.LastPosition = change.Position;
+                if (_pointers.TryGetValue(change.PointerId, out var track)) Moved(change, track);
                 break;
             }
             case PointerPhase.Up:
             {
                 if (!_pointers.Remove(change.PointerId, out var track)) return;
-                if (change.Position != track.LastPosition && track.Dragging)
-                    Send<IDragHandler>(track.DragHandler, Event(change, track, change.Position), static (h, e) => h.OnDrag(e));
+                // A release away from the last position is a movement too, so no motion is lost.
+                Moved(change, track);
                 if (track.Dragging)
                     Send<IEndDragHandler>(track.DragHandler, Event(change, track, change.Position), static (h, e) => h.OnEndDrag(e));
                 Send<IPointerUpHandler>(track.PressHandler, Event(change, track, change.Position), static (h, e) => h.OnPointerUp(e));
@@ -187,6 +173,19 @@ public sealed class UiSystem
         }
     }
 
+    void Moved(PointerChange change, PointerTrack track)
+    {
+        if (change.Position == track.LastPosition) return;
+        if (!track.Dragging && track.DragHandler is not null)
+        {
+            track.Dragging = true;
+            Send<IBeginDragHandler>(track.DragHandler, Event(change, track, track.PressPosition), static (h, e) => h.OnBeginDrag(e));
+        }
+        if (track.Dragging)
+            Send<IDragHandler>(track.DragHandler, Event(change, track, change.Position), static (h, e) => h.OnDrag(e));
+        track.LastPosition = change.Position;
+    }
+
     PointerEvent Event(PointerChange change, PointerTrack track, Vector2 position)
     {
         _event.PointerId = change.PointerId;
@@ -195,6 +194,19 @@ public sealed class UiSystem
         _event.PressPosition = track.PressPosition;
         _event.PressTarget = track.Hit;
         return _event;
+    }
+
+    /// <summary>The nearest object that takes any part of a drag, so a slider inside a draggable
+    /// panel moves the slider.</summary>
+    static GameObject? FindDragHandler(GameObject? from)
+    {
+        for (var o = from; o is not null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IBeginDragHandler or IDragHandler or IEndDragHandler && comps[i].IsActiveAndEnabled) return o;
+        }
+        return null;
     }
 
     static GameObject? FindHandler<T>(GameObject? from) where T : class
