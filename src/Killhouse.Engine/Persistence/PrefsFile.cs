@@ -59,7 +59,7 @@ public sealed class PrefsFile
             File.Move(Path, aside);
             _log($"saved prefs could not be read ({reason}); kept aside as {System.IO.Path.GetFileName(aside)}, starting from defaults");
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log($"saved prefs could not be read ({reason}) nor kept aside ({e.Message}); starting from defaults");
         }
@@ -76,7 +76,14 @@ public sealed class PrefsFile
     {
         Task pending;
         lock (_writeGate) pending = _pending;
-        pending.Wait();
+        // Save reports its own failures in the log; waiting must not throw them again.
+        pending.ContinueWith(static _ => { }, TaskScheduler.Default).Wait();
+    }
+
+    /// <summary>The newest version that reached the disk, or -1.</summary>
+    public long WrittenVersion
+    {
+        get { lock (_writeGate) return _writtenVersion; }
     }
 
     public void Save(PrefsDocument doc, long version)

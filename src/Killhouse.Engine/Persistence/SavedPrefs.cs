@@ -125,14 +125,15 @@ public sealed class SavedPrefs
     public void Flush()
     {
         if (_file is null) return;
-        if (HasUnflushedChanges)
+        _file.WaitForPendingWrites();
+        // A background write that failed (a full disk) gets one more try here rather than being lost.
+        if (HasUnflushedChanges || (_flushedVersion > 0 && _file.WrittenVersion < _flushedVersion))
         {
             long version = _version;
             var snapshot = Snapshot();
             MarkFlushed(version);
             _file.Save(snapshot, version);
         }
-        _file.WaitForPendingWrites();
     }
 
     void MarkFlushed(long version)
