@@ -23,7 +23,9 @@ public sealed class ScriptRunner
     readonly TextWriter _out;
     readonly Dictionary<string, ExtensionCommand> _extensions = new(StringComparer.Ordinal);
     World World => _driver.World;
-    int _logStart;
+    readonly HashSet<string> _linesSinceStart = new(StringComparer.Ordinal);
+    readonly object _linesGate = new();
+    TextWriter _err = TextWriter.Null;
     int _expects;
     int _commands;
 
@@ -46,25 +48,35 @@ public sealed class ScriptRunner
         "wait-active", "wait-scene", "wait-log", "screenshot",
     };
 
-    static readonly Dictionary<string, (int Min, int Max)> Arity = new(StringComparer.Ordinal)
+    // What each argument must be, checked before the script runs: t target, s text, n number,
+    // c count of frames, i 32-bit integer, k key name, o on or off. Optional ones are in brackets.
+    static readonly Dictionary<string, string> Signatures = new(StringComparer.Ordinal)
     {
-        ["wait"] = (1, 1), ["frames"] = (1, 1), ["click"] = (1, 1), ["press"] = (1, 1), ["release"] = (1, 1),
-        ["drag"] = (3, 3), ["slider"] = (2, 2), ["key"] = (2, 2), ["set-int"] = (2, 2), ["set-float"] = (2, 2),
-        ["set-string"] = (2, 2), ["load-scene"] = (1, 1), ["network"] = (1, 1), ["expect-scene"] = (1, 1),
-        ["expect-active"] = (1, 1), ["expect-inactive"] = (1, 1), ["expect-text"] = (2, 2),
-        ["expect-interactable"] = (1, 1), ["expect-not-interactable"] = (1, 1), ["expect-int"] = (2, 2),
-        ["expect-float"] = (2, 2), ["expect-present"] = (1, 1), ["expect-absent"] = (1, 1),
-        ["expect-log"] = (1, 1), ["expect-no-log"] = (1, 1), ["expect-position"] = (3, 4), ["expect-scale"] = (4, 4),
-        ["expect-tint"] = (5, 5), ["expect-slider"] = (2, 2), ["wait-active"] = (2, 2), ["wait-scene"] = (2, 2),
-        ["wait-log"] = (2, 2), ["print-position"] = (1, 1), ["print-scale"] = (1, 1), ["print-tint"] = (1, 1),
-        ["print-text"] = (1, 1), ["print-int"] = (1, 1), ["print-float"] = (1, 1), ["screenshot"] = (1, 1),
-        ["print"] = (1, 1),
+        ["wait"] = "n", ["frames"] = "c", ["click"] = "t", ["press"] = "t", ["release"] = "t",
+        ["drag"] = "tnn", ["slider"] = "tn", ["key"] = "kn", ["set-int"] = "si", ["set-float"] = "sn",
+        ["set-string"] = "ss", ["load-scene"] = "s", ["network"] = "o", ["expect-scene"] = "s",
+        ["expect-active"] = "t", ["expect-inactive"] = "t", ["expect-text"] = "ts",
+        ["expect-interactable"] = "t", ["expect-not-interactable"] = "t", ["expect-int"] = "si",
+        ["expect-float"] = "sn", ["expect-present"] = "s", ["expect-absent"] = "s",
+        ["expect-log"] = "s", ["expect-no-log"] = "s", ["expect-position"] = "tnn[n]", ["expect-scale"] = "tnnn",
+        ["expect-tint"] = "tnnnn", ["expect-slider"] = "tn", ["wait-active"] = "tn", ["wait-scene"] = "sn",
+        ["wait-log"] = "sn", ["print-position"] = "t", ["print-scale"] = "t", ["print-tint"] = "t",
+        ["print-text"] = "t", ["print-int"] = "s", ["print-float"] = "s", ["screenshot"] = "s",
+        ["print"] = "s",
     };
 
     /// <summary>Checks every line, then runs the script. <paramref name="loadStartScene"/> loads the
     /// start scene, or the scene named by a leading load-scene in its place.</summary>
     public int Run(string script, Action<string?> loadStartScene, TextWriter stderr)
     {
+        int code = RunLines(script, loadStartScene, stderr);
+        _out.WriteLine($"script: {_commands} commands, {_expects} expects held");
+        return code;
+    }
+
+    int RunLines(string script, Action<string?> loadStartScene, TextWriter stderr)
+    {
+        _err = stderr;
         List<ScriptLine> lines;
         try
         {
@@ -77,49 +89,52 @@ public sealed class ScriptRunner
             return e.ExitCode;
         }
 
-        _logStart = World.Log.Lines.Count;
         int faultsBefore = World.FaultCount;
-        bool started = false;
-        int code = 0;
-        foreach (var line in lines)
+        World.Log.LineWritten += RecordLine;
+        try
         {
-            try
+            bool started = false;
+            foreach (var line in lines)
             {
-                if (!started && RunsFrames(line))
+                try
                 {
-                    started = true;
-                    if (line.Command == "load-scene")
+                    if (!started && RunsFrames(line))
                     {
-                        loadStartScene(line.Args[0]);
-                        _commands++;
-                        continue;
+                        started = true;
+                        if (line.Command == "load-scene")
+                        {
+                            _commands++;
+                            RequireScene(line.Args[0]);
+                            loadStartScene(line.Args[0]);
+                            continue;
+                        }
+                        loadStartScene(null);
                     }
-                    loadStartScene(null);
+                    _commands++;
+                    Execute(line);
                 }
-                _commands++;
-                Execute(line);
+                catch (ScriptException e)
+                {
+                    stderr.WriteLine($"line {line.LineNumber}: {line.Text}: {e.Message}");
+                    return e.ExitCode;
+                }
+                catch (Exception e)
+                {
+                    // Whatever the game saved so far is on disk before the run reports the crash.
+                    World.Prefs.Flush();
+                    stderr.WriteLine($"line {line.LineNumber}: {line.Text}: {e.Message}");
+                    return 3;
+                }
             }
-            catch (ScriptException e)
-            {
-                stderr.WriteLine($"line {line.LineNumber}: {line.Text}: {e.Message}");
-                code = e.ExitCode;
-                break;
-            }
-            catch (Exception e)
-            {
-                stderr.WriteLine($"line {line.LineNumber}: {line.Text}: {e.Message}");
-                code = 3;
-                break;
-            }
+            if (!started) loadStartScene(null);
         }
-        if (!started && code == 0) loadStartScene(null);
-        if (code == 0 && World.FaultCount > faultsBefore)
+        finally { World.Log.LineWritten -= RecordLine; }
+        if (World.FaultCount > faultsBefore)
         {
             stderr.WriteLine($"{World.FaultCount - faultsBefore} exception(s) were logged during the script; see killhouse.log");
-            code = 3;
+            return 3;
         }
-        _out.WriteLine($"script: {_commands} commands, {_expects} expects held");
-        return code;
+        return 0;
     }
 
     bool RunsFrames(ScriptLine line) =>
@@ -128,10 +143,41 @@ public sealed class ScriptRunner
     void Validate(ScriptLine line)
     {
         if (_extensions.ContainsKey(line.Command)) return;
-        if (!Arity.TryGetValue(line.Command, out var arity))
+        if (!Signatures.TryGetValue(line.Command, out var signature))
             throw new ScriptException(2, $"line {line.LineNumber}: unknown command '{line.Command}'");
-        if (line.Args.Count < arity.Min || line.Args.Count > arity.Max)
-            throw new ScriptException(2, $"line {line.LineNumber}: '{line.Command}' takes {(arity.Min == arity.Max ? arity.Min.ToString(CultureInfo.InvariantCulture) : $"{arity.Min} to {arity.Max}")} argument(s): {line.Text}");
+        int optional = signature.IndexOf('[');
+        var kinds = signature.Replace("[", "").Replace("]", "");
+        int min = optional < 0 ? kinds.Length : optional, max = kinds.Length;
+        if (line.Args.Count < min || line.Args.Count > max)
+            throw new ScriptException(2, $"line {line.LineNumber}: '{line.Command}' takes {(min == max ? min.ToString(CultureInfo.InvariantCulture) : $"{min} to {max}")} argument(s): {line.Text}");
+        for (int i = 0; i < line.Args.Count; i++)
+        {
+            try { CheckArgument(kinds[i], line.Args[i]); }
+            catch (ScriptException e) { throw new ScriptException(2, $"line {line.LineNumber}: {line.Text}: {e.Message}"); }
+        }
+    }
+
+    static void CheckArgument(char kind, string arg)
+    {
+        switch (kind)
+        {
+            case 'n': Number(arg); break;
+            case 'i': Int(arg); break;
+            case 'c':
+                if (Int(arg) < 0) throw new ScriptException(2, $"'{arg}' is not a count of 0 or more");
+                break;
+            case 'k':
+                if (!KeyNames.TryParse(arg, out _)) throw new ScriptException(2, $"unknown key '{arg}'");
+                break;
+            case 'o':
+                if (arg is not ("on" or "off")) throw new ScriptException(2, $"'{arg}' is neither on nor off");
+                break;
+        }
+    }
+
+    void RequireScene(string name)
+    {
+        if (World.Scenes.Registry.Find(name) is null) throw new ScriptException(2, $"no scene named '{name}'");
     }
 
     void Execute(ScriptLine line)
@@ -178,7 +224,7 @@ public sealed class ScriptRunner
             }
             case "key":
             {
-                if (!KeyNames.TryParse(a[0], out var key)) throw new ScriptException(2, $"unknown key '{a[0]}'");
+                KeyNames.TryParse(a[0], out var key);
                 World.Input.SetKey(key, true);
                 host.Frames(Math.Max(1, HeadlessHost.FramesFor(Number(a[1]))));
                 World.Input.SetKey(key, false);
@@ -188,26 +234,15 @@ public sealed class ScriptRunner
             case "set-float": World.Prefs.SetFloat(a[0], Number(a[1])); break;
             case "set-string": World.Prefs.SetString(a[0], a[1]); break;
             case "load-scene":
-                if (World.Scenes.Registry.Find(a[0]) is null) throw new ScriptException(2, $"no scene named '{a[0]}'");
+                RequireScene(a[0]);
                 World.Scenes.Load(a[0]);
                 host.Frames(1);
                 break;
-            case "network":
-                World.Platform.InternetReachable = a[0] switch
-                {
-                    "on" => true,
-                    "off" => false,
-                    _ => throw new ScriptException(2, "network takes on or off"),
-                };
-                break;
+            case "network": World.Platform.InternetReachable = a[0] == "on"; break;
             case "expect-scene": Expect(World.Scenes.ActiveName == a[0], World.Scenes.ActiveName); break;
             case "expect-active": Expect(TargetFinder.Find(World, a[0]) is not null, "not active"); break;
-            case "expect-inactive":
-            {
-                var o = TargetFinder.Find(World, a[0], includeInactive: true);
-                Expect(o is null || !o.ActiveInHierarchy, "active");
-                break;
-            }
+            // The exact negation of expect-active: no active object answers to the target.
+            case "expect-inactive": Expect(TargetFinder.Find(World, a[0]) is null, "active"); break;
             case "expect-text":
             {
                 var text = TextOf(a[0]);
@@ -225,13 +260,13 @@ public sealed class ScriptRunner
             case "expect-float":
             {
                 float v = World.Prefs.GetFloat(a[0]);
-                Expect(MathF.Abs(v - Number(a[1])) <= ValueTolerance, Format(v));
+                Expect(MathF.Abs(v - Number(a[1])) <= ValueTolerance, Exact(v));
                 break;
             }
             case "expect-present": Expect(World.Prefs.HasKey(a[0]), "absent"); break;
             case "expect-absent": Expect(!World.Prefs.HasKey(a[0]), "present"); break;
-            case "expect-log": Expect(LogSinceStart().Contains(a[0]), "no such line"); break;
-            case "expect-no-log": Expect(!LogSinceStart().Contains(a[0]), "the line was written"); break;
+            case "expect-log": Expect(WasLogged(a[0]), "no such line"); break;
+            case "expect-no-log": Expect(!WasLogged(a[0]), "the line was written"); break;
             case "expect-position":
             {
                 var p = Required(a[0]).Transform.Position;
@@ -263,16 +298,16 @@ public sealed class ScriptRunner
             }
             case "wait-active": WaitFor(() => TargetFinder.Find(World, a[0]) is not null, Number(a[1]), host, "still not active"); break;
             case "wait-scene": WaitFor(() => World.Scenes.ActiveName == a[0], Number(a[1]), host, $"scene is \"{World.Scenes.ActiveName}\""); break;
-            case "wait-log": WaitFor(() => LogSinceStart().Contains(a[0]), Number(a[1]), host, "no such line"); break;
+            case "wait-log": WaitFor(() => WasLogged(a[0]), Number(a[1]), host, "no such line"); break;
             case "print-position": _out.WriteLine($"{a[0]} {Format(Required(a[0]).Transform.Position)}"); break;
             case "print-scale": _out.WriteLine($"{a[0]} {Format(Required(a[0]).Transform.LocalScale)}"); break;
             case "print-tint": _out.WriteLine($"{a[0]} {Format(TintOf(a[0]))}"); break;
             case "print-text": _out.WriteLine($"{a[0]} {TextOf(a[0])}"); break;
             case "print-int": _out.WriteLine(World.Prefs.HasKey(a[0]) ? $"{a[0]} {World.Prefs.GetInt(a[0]).ToString(CultureInfo.InvariantCulture)}" : $"{a[0]} absent"); break;
-            case "print-float": _out.WriteLine(World.Prefs.HasKey(a[0]) ? $"{a[0]} {Format(World.Prefs.GetFloat(a[0]))}" : $"{a[0]} absent"); break;
+            case "print-float": _out.WriteLine(World.Prefs.HasKey(a[0]) ? $"{a[0]} {Exact(World.Prefs.GetFloat(a[0]))}" : $"{a[0]} absent"); break;
             case "screenshot":
                 host.Frames(1);
-                if (!_driver.TrySaveScreenshot(a[0], out var error)) Console.Error.WriteLine($"screenshot skipped: {error}");
+                if (!_driver.TrySaveScreenshot(a[0], out var error)) _err.WriteLine($"screenshot skipped: {error}");
                 break;
             case "print": _out.WriteLine(a[0]); break;
             default:
@@ -306,10 +341,15 @@ public sealed class ScriptRunner
         _expects++;
     }
 
-    List<string> LogSinceStart()
+    // Lines may come from a background prefs write as well as from the main thread.
+    void RecordLine(string line)
     {
-        var lines = World.Log.Lines;
-        return lines.Skip(Math.Min(_logStart, lines.Count)).ToList();
+        lock (_linesGate) _linesSinceStart.Add(line);
+    }
+
+    bool WasLogged(string line)
+    {
+        lock (_linesGate) return _linesSinceStart.Contains(line);
     }
 
     GameObject Required(string target) =>
@@ -344,6 +384,9 @@ public sealed class ScriptRunner
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new ScriptException(2, $"'{s}' is not a 32-bit integer");
 
     static string Format(float v) => v.ToString("0.####", CultureInfo.InvariantCulture);
+
+    /// <summary>A stored float as it round-trips, so a check can compare its exact value.</summary>
+    static string Exact(float v) => v.ToString(CultureInfo.InvariantCulture);
     static string Format(Vector3 v) => $"{Format(v.X)} {Format(v.Y)} {Format(v.Z)}";
     static string Format(Color4 c) => $"{Format(c.R)} {Format(c.G)} {Format(c.B)} {Format(c.A)}";
 }
