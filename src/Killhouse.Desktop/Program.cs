@@ -1,4 +1,5 @@
+using Killhouse.Desktop.Hosting;
 using Killhouse.Game.App;
 
 // The executable stays thin: it picks the host and runs the game.
-return AppRunner.Run(args, Console.Out, Console.Error, window: null);
+return AppRunner.Run(args, Console.Out, Console.Error, new DesktopHost());

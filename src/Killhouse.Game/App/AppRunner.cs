@@ -10,10 +10,7 @@ public static class AppRunner
 {
     public const int Done = 0, ExpectFailed = 1, UsageError = 2, Crashed = 3;
 
-    /// <summary>Makes the windowed frame driver, or returns null after writing why it can't.</summary>
-    public delegate IFrameDriver? WindowFactory(GameApp app, LaunchOptions options, TextWriter stderr);
-
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, WindowFactory? window)
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, IWindowHost? window)
     {
         LaunchOptions options;
         try { options = LaunchOptions.Parse(args); }
@@ -30,7 +27,7 @@ public static class AppRunner
         return Run(options, stdout, stderr, window);
     }
 
-    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr, WindowFactory? window)
+    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr, IWindowHost? window)
     {
         string? script = null;
         if (options.ScriptFile is { } file)
@@ -47,6 +44,11 @@ public static class AppRunner
             stderr.WriteLine("no window available in this build; use --headless");
             return UsageError;
         }
+        if (!options.Headless && window!.WhyNoDisplay() is { } missing)
+        {
+            stderr.WriteLine($"no display: {missing}");
+            return UsageError;
+        }
 
         bool quietConsole = options.ScriptFile is not null || options.Headless;
         using var app = GameApp.Create(new GameAppOptions
@@ -54,15 +56,17 @@ public static class AppRunner
             DataDir = options.ResolveDataDir(),
             Seed = options.Seed ?? 1,
             Offline = options.Offline,
+            Platform = options.Headless ? null : window!.CreatePlatform(options),
             ConsoleLog = quietConsole ? (options.Verbose ? stderr.WriteLine : null) : stdout.WriteLine,
         });
+        if (!options.Headless) window!.Configure(app, options);
         if (options.Scene is { } scene && app.World.Scenes.Registry.Find(scene) is null)
         {
             stderr.WriteLine($"no scene named '{scene}'");
             return UsageError;
         }
 
-        IFrameDriver? driver = options.Headless ? new HeadlessHost(app.World) : window!(app, options, stderr);
+        IFrameDriver? driver = options.Headless ? new HeadlessHost(app.World) : window!.CreateWindow(app, options, stderr);
         if (driver is null) return UsageError;
         try
         {

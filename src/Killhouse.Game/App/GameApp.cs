@@ -6,6 +6,7 @@ using Killhouse.Engine.Persistence;
 using Killhouse.Engine.Services;
 using Killhouse.Game.Scenes;
 using Killhouse.Game.Settings;
+using Killhouse.Platform.Settings;
 
 namespace Killhouse.Game.App;
 
@@ -49,13 +50,19 @@ public sealed class GameApp : IDisposable
         if (options.Audio is { } audio) world.Audio.Backend = audio;
         world.Services.Set(settings);
         world.Services.Set(new GameRandom(options.Seed));
+        PlayerSettingsStore.Attach(world);
 
         GameScenes.Register(world);
         return new GameApp(world, settings, logFile, options.Seed);
     }
 
     /// <summary>Loads the start scene ("Menu" unless told otherwise).</summary>
-    public void LoadStartScene(string? scene) => World.Scenes.LoadNow(scene ?? SceneNames.Menu);
+    public void LoadStartScene(string? scene)
+    {
+        // A script's leading set-* commands may have written settings keys since the world started.
+        PlayerSettingsStore.Load(PlayerSettings.Of(World), World.Prefs);
+        World.Scenes.LoadNow(scene ?? SceneNames.Menu);
+    }
 
     /// <summary>The script runner with the game's own commands added.</summary>
     public ScriptRunner CreateScriptRunner(IFrameDriver driver, TextWriter stdout)

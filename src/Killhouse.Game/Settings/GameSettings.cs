@@ -24,4 +24,21 @@ public sealed record GameSettings
     public string AdAppKey { get; init; } = "REPLACE-WITH-AD-APP-KEY";
     /// <summary>Share of ad loads the simulated network fills, 0 to 1.</summary>
     public double AdFillRate { get; init; } = 1.0;
+
+    /// <summary>The app key as a log may show it: its length and last four characters only.</summary>
+    public string MaskedAdAppKey => MaskSecret(AdAppKey);
+
+    public static string MaskSecret(string secret) =>
+        string.IsNullOrEmpty(secret) ? "(empty)"
+        : secret.Length <= 8 ? new string('*', secret.Length)
+        : string.Concat(new string('*', secret.Length - 4), secret.AsSpan(secret.Length - 4));
+
+    // A record prints every property; the key must not reach a log that way.
+    bool PrintMembers(System.Text.StringBuilder builder)
+    {
+        builder.Append("ApplicationIdentifier = ").Append(ApplicationIdentifier)
+            .Append(", AdAppKey = ").Append(MaskedAdAppKey)
+            .Append(", AdFillRate = ").Append(AdFillRate.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return true;
+    }
 }

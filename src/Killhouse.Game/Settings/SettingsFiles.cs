@@ -39,12 +39,36 @@ public static class SettingsFiles
                 var name = merged.Select(kv => kv.Key).FirstOrDefault(k => string.Equals(k, p.Name, StringComparison.OrdinalIgnoreCase)) ?? p.Name;
                 merged[name] = System.Text.Json.Nodes.JsonNode.Parse(p.Value.GetRawText());
             }
-            return merged.Deserialize<GameSettings>(Json) ?? current;
+            var read = merged.Deserialize<GameSettings>(Json) ?? current;
+            return Checked(read, current, path, log);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             log?.Invoke($"settings file {path} could not be read ({e.Message}); using the values before it");
             return current;
         }
+    }
+
+    /// <summary>Fields out of their range keep the value from before this file, with a line naming file and field.</summary>
+    static GameSettings Checked(GameSettings read, GameSettings before, string path, Action<string>? log)
+    {
+        foreach (var p in typeof(GameSettings).GetProperties())
+        {
+            if (p.PropertyType != typeof(string) || !p.CanWrite || p.GetValue(read) is not null) continue;
+            log?.Invoke($"settings file {path}: {p.Name} is null; keeping the value before it");
+            read = read with { };
+            p.SetValue(read, p.GetValue(before));
+        }
+        if (!double.IsFinite(read.AdFillRate) || read.AdFillRate is < 0 or > 1)
+        {
+            log?.Invoke($"settings file {path}: AdFillRate must be between 0 and 1; keeping {before.AdFillRate.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+            read = read with { AdFillRate = before.AdFillRate };
+        }
+        if (string.IsNullOrWhiteSpace(read.ApplicationIdentifier))
+        {
+            log?.Invoke($"settings file {path}: ApplicationIdentifier is empty; keeping {before.ApplicationIdentifier}");
+            read = read with { ApplicationIdentifier = before.ApplicationIdentifier };
+        }
+        return read;
     }
 }

@@ -1,0 +1,37 @@
+using Killhouse.Desktop.Diagnostics;
+using Killhouse.Engine.Hosting;
+using Killhouse.Engine.Services;
+using Killhouse.Game.App;
+
+namespace Killhouse.Desktop.Hosting;
+
+/// <summary>Supplies the window, its platform services and the desktop's own scenes to the runner.</summary>
+public sealed class DesktopHost : IWindowHost
+{
+    DesktopPlatform? _platform;
+
+    public string? WhyNoDisplay() => DisplayCheck.WhyNoDisplay();
+
+    public IPlatformServices CreatePlatform(LaunchOptions options) =>
+        _platform = new DesktopPlatform(automation: options.ScriptFile is not null || options.Frames is not null);
+
+    public void Configure(GameApp app, LaunchOptions options)
+    {
+        if (_platform is not null)
+        {
+            _platform.Log = app.World.Log;
+            _platform.ApplicationIdentifier = app.Settings.ApplicationIdentifier;
+        }
+        RenderCheckScene.Register(app.World);
+    }
+
+    public IFrameDriver? CreateWindow(GameApp app, LaunchOptions options, TextWriter stderr)
+    {
+        try { return new RaylibWindowDriver(app.World, options, _platform ?? new DesktopPlatform(automation: true)); }
+        catch (InvalidOperationException e)
+        {
+            stderr.WriteLine($"no window: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Killhouse.Desktop.Hosting;
+
+/// <summary>
+/// Times between presented frames and the time from process start to the first one, written to
+/// the log when the window closes (the benchmark scripts read that line).
+/// </summary>
+public sealed class FrameStats
+{
+    const int Capacity = 1 << 16;
+
+    readonly float[] _intervals = new float[Capacity];
+    readonly Stopwatch _clock = Stopwatch.StartNew();
+    long _frames;
+    double _last = double.NaN;
+
+    /// <summary>Milliseconds from process start to the first presented frame, once there was one.</summary>
+    public double? FirstFrameMs { get; private set; }
+
+    public long Frames => _frames;
+
+    public void FramePresented()
+    {
+        double now = _clock.Elapsed.TotalMilliseconds;
+        if (_frames == 0) FirstFrameMs = SinceProcessStart();
+        else _intervals[(_frames - 1) % Capacity] = (float)(now - _last);
+        _last = now;
+        _frames++;
+    }
+
+    static double SinceProcessStart()
+    {
+        using var p = Process.GetCurrentProcess();
+        return (DateTime.Now - p.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>"window: 600 frames at 1280x720, frame time mean 4.10 ms, 95th percentile 5.02 ms, worst 9.80 ms; first frame 180 ms after process start".</summary>
+    public string Summary(int width, int height)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        int n = (int)Math.Min(Math.Max(0, _frames - 1), Capacity);
+        string first = FirstFrameMs is { } f ? string.Format(inv, "; first frame {0:F0} ms after process start", f) : "";
+        if (n == 0) return string.Format(inv, "window: {0} frames at {1}x{2}{3}", _frames, width, height, first);
+        var sorted = _intervals.AsSpan(0, n).ToArray();
+        Array.Sort(sorted);
+        double mean = 0;
+        foreach (var v in sorted) mean += v;
+        mean /= n;
+        float p95 = sorted[Math.Min(n - 1, (int)(n * 0.95))];
+        return string.Format(inv, "window: {0} frames at {1}x{2}, frame time mean {3:F2} ms, 95th percentile {4:F2} ms, worst {5:F2} ms{6}",
+            _frames, width, height, mean, p95, sorted[n - 1], first);
+    }
+}

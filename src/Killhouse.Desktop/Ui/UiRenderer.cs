@@ -1,0 +1,195 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Killhouse.Engine;
+using Killhouse.Engine.Ui;
+using Killhouse.Platform.TouchControls;
+using Raylib_cs;
+
+namespace Killhouse.Desktop.Ui;
+
+/// <summary>
+/// Draws the overlays in order; inside one, depth-first so later children cover earlier ones
+/// and their parents. A hiding group skips its subtree; a group's alpha fades it.
+/// </summary>
+public sealed unsafe class UiRenderer : IDisposable
+{
+    const float LineSpacing = 1.18f;
+
+    readonly FontLibrary _fonts = new();
+    readonly PicturePainter _pictures = new();
+    readonly Utf8Text _utf8 = new();
+    readonly ConditionalWeakTable<UiText, TextLayout> _layouts = new();
+    readonly Func<int, int, float> _measure;
+    CanvasMapping _map;
+    string _measuring = "";
+    Font _measureFont;
+    int _measureSize;
+
+    public UiRenderer() => _measure = Measure;
+
+    public FontLibrary Fonts => _fonts;
+
+    public void Draw(World world, CanvasMapping map)
+    {
+        _map = map;
+        Rlgl.DisableBackfaceCulling();
+        var canvases = world.Ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled) DrawTree(c.GameObject, 1f);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawTree(GameObject o, float alpha)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiGroup { IsActiveAndEnabled: true } g)
+            {
+                if (!g.Visible) return;
+                alpha *= Math.Clamp(g.Alpha, 0f, 1f);
+            }
+        if (alpha <= 0.001f) return;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (!comps[i].IsActiveAndEnabled) continue;
+            switch (comps[i])
+            {
+                case UiImage img: DrawImage(img, o, alpha); break;
+                case UiSlider s: DrawSlider(s, alpha); break;
+                case UiText t: DrawText(t, alpha); break;
+            }
+        }
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) DrawTree(children[i], alpha);
+    }
+
+    Rectangle ScreenRect(UiElement e)
+    {
+        var (x, y, w, h) = _map.ToScreen(e.DisplayRect);
+        return new Rectangle(x, y, w, h);
+    }
+
+    void DrawImage(UiImage img, GameObject o, float alpha)
+    {
+        var color = img.Color;
+        var comps = o.Components;
+        UiButton? button = null;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is SpriteAnimator sa) color = sa.CurrentTint;
+            else if (comps[i] is ITinted t) color = t.Tint;
+            else if (comps[i] is UiButton b) button = b;
+        }
+        if (button is not null)
+        {
+            if (!button.Interactable) color = new Color4(color.R * 0.5f, color.G * 0.5f, color.B * 0.5f, color.A * 0.6f);
+            else if (button.IsPressed) color = new Color4(color.R * 0.78f, color.G * 0.78f, color.B * 0.78f, color.A);
+        }
+        var c = ToColor(color, alpha);
+        if (c.A == 0) return;
+        var r = ScreenRect(img);
+        if (r.Width <= 0 || r.Height <= 0) return;
+        float fill = Math.Clamp(img.FillAmount, 0f, 1f);
+        bool clipped = fill < 1f;
+        if (clipped)
+        {
+            if (fill <= 0f) return;
+            Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height));
+        }
+        if (img.Picture is not { } picture || !_pictures.TryDraw(picture, r, c))
+        {
+            float radius = img.CornerRadius * _map.Scale;
+            if (radius > 0.5f) Raylib.DrawRectangleRounded(r, Roundness(r, radius), 8, c);
+            else Raylib.DrawRectangleRec(r, c);
+        }
+        if (img.Outline > 0)
+        {
+            var oc = ToColor(img.OutlineColor, alpha);
+            float radius = img.CornerRadius * _map.Scale;
+            float thick = MathF.Max(1f, img.Outline * _map.Scale);
+            if (radius > 0.5f) Raylib.DrawRectangleRoundedLinesEx(r, Roundness(r, radius), 8, thick, oc);
+            else Raylib.DrawRectangleLinesEx(r, thick, oc);
+        }
+        if (clipped) Raylib.EndScissorMode();
+    }
+
+    static float Roundness(Rectangle r, float radius) => Math.Clamp(radius * 2f / MathF.Min(r.Width, r.Height), 0f, 1f);
+
+    void DrawSlider(UiSlider s, float alpha)
+    {
+        var r = ScreenRect(s);
+        if (r.Width <= 0 || r.Height <= 0) return;
+        float trackH = MathF.Max(2f, r.Height * 0.28f);
+        var track = new Rectangle(r.X, r.Y + (r.Height - trackH) / 2, r.Width, trackH);
+        float dim = s.Interactable ? 1f : 0.5f;
+        Raylib.DrawRectangleRounded(track, 1f, 8, ToColor(UiTheme.ButtonSecondary, alpha * dim));
+        float t = s.NormalizedValue;
+        if (t > 0) Raylib.DrawRectangleRounded(new Rectangle(track.X, track.Y, track.Width * t, track.Height), 1f, 8, ToColor(UiTheme.Accent, alpha * dim));
+        var handle = new Vector2(r.X + r.Width * t, r.Y + r.Height / 2);
+        float radius = MathF.Max(4f, r.Height * 0.45f);
+        Raylib.DrawCircleV(handle, radius, ToColor(UiTheme.ButtonText, alpha * dim));
+        Raylib.DrawCircleLinesV(handle, radius, ToColor(UiTheme.Panel, alpha * dim));
+    }
+
+    void DrawText(UiText t, float alpha)
+    {
+        var text = t.Text;
+        if (string.IsNullOrEmpty(text)) return;
+        var c = ToColor(t.Color, alpha);
+        if (c.A == 0) return;
+        var r = ScreenRect(t);
+        var font = _fonts.Get(t.FontSize * _map.Scale, t.Bold, out int size);
+        var layout = _layouts.GetValue(t, static _ => new TextLayout());
+        if (!layout.Matches(text, size, t.Bold, r.Width))
+        {
+            _measuring = text;
+            _measureFont = font;
+            _measureSize = size;
+            layout.Build(text, size, t.Bold, r.Width, _measure);
+        }
+        var lines = layout.Lines;
+        float lineHeight = size * LineSpacing;
+        float blockHeight = (lines.Count - 1) * lineHeight + size;
+        float y = r.Y + (r.Height - blockHeight) / 2;
+        for (int i = 0; i < lines.Count; i++, y += lineHeight)
+        {
+            var (start, length, width) = lines[i];
+            if (length == 0) continue;
+            float x = t.Align switch
+            {
+                TextAlign.Left => r.X,
+                TextAlign.Right => r.X + r.Width - width,
+                _ => r.X + (r.Width - width) / 2,
+            };
+            // Whole pixels keep the glyphs as sharp as the atlas.
+            Raylib.DrawTextEx(font, _utf8.Encode(text.AsSpan(start, length)), new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, c);
+        }
+    }
+
+    float Measure(int start, int length) =>
+        Raylib.MeasureTextEx(_measureFont, _utf8.Encode(_measuring.AsSpan(start, length)), _measureSize, 0).X;
+
+    /// <summary>Draws a line of text at a window position (the frame-rate readout).</summary>
+    public void DrawScreenText(string text, Vector2 topLeft, float canvasSize, Color color)
+    {
+        var font = _fonts.Get(canvasSize * _map.Scale, bold: true, out int size);
+        Raylib.DrawTextEx(font, _utf8.Encode(text), topLeft, size, 0, color);
+    }
+
+    public static Color ToColor(Color4 c, float alpha = 1f) => new(
+        (byte)(Math.Clamp(c.R, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.G, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.B, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.A * alpha, 0f, 1f) * 255f + 0.5f));
+
+    public void Dispose()
+    {
+        _fonts.Dispose();
+        _pictures.Dispose();
+    }
+}

@@ -1,0 +1,21 @@
+using Killhouse.Engine.Hosting;
+using Killhouse.Engine.Services;
+
+namespace Killhouse.Game.App;
+
+/// <summary>What a build with a window supplies to <see cref="AppRunner"/> for a windowed run.</summary>
+public interface IWindowHost
+{
+    /// <summary>Asked first, before anything touches the window library: null when a window can
+    /// open, else what is missing (the runner prints "no display: " and that, and exits 2).</summary>
+    string? WhyNoDisplay();
+
+    /// <summary>The platform services of the windowed run (links, cursor, clipboard).</summary>
+    IPlatformServices CreatePlatform(LaunchOptions options);
+
+    /// <summary>Adds to the game before its start scene loads (scenes of the window build's own).</summary>
+    void Configure(GameApp app, LaunchOptions options);
+
+    /// <summary>Opens the window and returns its frame driver, or null after writing why it can't.</summary>
+    IFrameDriver? CreateWindow(GameApp app, LaunchOptions options, TextWriter stderr);
+}

@@ -1,0 +1,79 @@
+using Killhouse.Desktop.Input;
+using Killhouse.Engine.Input;
+using Killhouse.Platform.Settings;
+
+namespace Killhouse.Tests.Desktop;
+
+public class BindingRemapperTests
+{
+    sealed class FakeDevice : IPhysicalInput
+    {
+        public readonly HashSet<Key> Keys = [];
+        public readonly HashSet<MouseButton> Buttons = [];
+        public bool IsKeyDown(Key key) => Keys.Contains(key);
+        public bool IsMouseDown(MouseButton button) => Buttons.Contains(button);
+    }
+
+    static InputState Apply(FakeDevice device, KeyBindings bindings)
+    {
+        var input = new InputState();
+        new BindingRemapper().Apply(device, bindings, input);
+        return input;
+    }
+
+    [Fact]
+    public void With_default_bindings_every_input_passes_as_it_is()
+    {
+        var device = new FakeDevice { Keys = { Key.W, Key.Space, Key.F7 }, Buttons = { MouseButton.Right } };
+        var input = Apply(device, new KeyBindings());
+        Assert.True(input.IsKeyDown(Key.W));
+        Assert.True(input.IsKeyDown(Key.Space));
+        Assert.True(input.IsKeyDown(Key.F7));
+        Assert.True(input.IsMouseDown(MouseButton.Right));
+        Assert.False(input.IsKeyDown(Key.S));
+        Assert.False(input.IsMouseDown(MouseButton.Left));
+    }
+
+    [Theory]
+    // Jump moved to F: F drives Space, and Space alone no longer jumps.
+    [InlineData(new[] { Key.F }, true)]
+    [InlineData(new[] { Key.Space }, false)]
+    public void A_rebound_action_drives_its_default_input_from_the_new_key(Key[] held, bool jumpSeen)
+    {
+        var bindings = new KeyBindings { [InputAction.Jump] = InputBinding.OfKey(Key.F) };
+        var device = new FakeDevice();
+        device.Keys.UnionWith(held);
+        Assert.Equal(jumpSeen, Apply(device, bindings).IsKeyDown(Key.Space));
+    }
+
+    [Fact]
+    public void Swapped_bindings_work_both_ways()
+    {
+        var bindings = new KeyBindings
+        {
+            [InputAction.Jump] = InputBinding.OfKey(Key.C),
+            [InputAction.Crouch] = InputBinding.OfKey(Key.Space),
+        };
+        var pressC = Apply(new FakeDevice { Keys = { Key.C } }, bindings);
+        Assert.True(pressC.IsKeyDown(Key.Space));
+        Assert.False(pressC.IsKeyDown(Key.C));
+        var pressSpace = Apply(new FakeDevice { Keys = { Key.Space } }, bindings);
+        Assert.True(pressSpace.IsKeyDown(Key.C));
+        Assert.False(pressSpace.IsKeyDown(Key.Space));
+    }
+
+    [Fact]
+    public void Fire_on_a_key_and_aim_on_the_middle_button_reach_the_mouse_inputs()
+    {
+        var bindings = new KeyBindings
+        {
+            [InputAction.Fire] = InputBinding.OfKey(Key.LeftControl),
+            [InputAction.Aim] = InputBinding.OfMouse(MouseButton.Middle),
+        };
+        var input = Apply(new FakeDevice { Keys = { Key.LeftControl }, Buttons = { MouseButton.Middle, MouseButton.Left } }, bindings);
+        Assert.True(input.IsMouseDown(MouseButton.Left));
+        Assert.True(input.IsMouseDown(MouseButton.Right));
+        var leftOnly = Apply(new FakeDevice { Buttons = { MouseButton.Left } }, bindings);
+        Assert.False(leftOnly.IsMouseDown(MouseButton.Left));
+    }
+}
