@@ -1,4 +1,5 @@
 using Killhouse.Engine;
+using Killhouse.Game.Scenes.Menu;
 using Killhouse.Game.Settings;
 
 namespace Killhouse.Game.Ads;
@@ -6,14 +7,15 @@ namespace Killhouse.Game.Ads;
 /// <summary>The ad pieces the scenes carry, each added by one call from the scene's builder.</summary>
 public static class AdsSceneParts
 {
-    /// <summary>The menu scene: the wrapper (first, so it starts before the ad start-up asks for
-    /// anything), the ad start-up, and the ads of the loading panel shown on level selection.</summary>
-    public static void AddToMenu(World world, GameObject loadingPanel)
+    /// <summary>The menu scene: the wrapper (before the ad start-up, so it starts first), the ad
+    /// start-up, the ads of the loading panel shown on level selection, and the share panel.</summary>
+    public static void AddToMenu(World world, MenuSceneParts menu)
     {
         var settings = world.Services.Get<GameSettings>() ?? GameSettings.Default;
         world.CreateObject(nameof(VelmorAdsManager)).AddComponent(new VelmorAdsManager { AdsKey = settings.AdAppKey });
         world.CreateObject(nameof(InitializeAdsManager)).AddComponent<InitializeAdsManager>();
-        AddLoadingAds(loadingPanel);
+        AddLoadingAds(menu.Loading);
+        SharePanelBuilder.Build(menu.FreePanelContent);
     }
 
     /// <summary>A loading screen: banner and a gated interstitial each time it shows.</summary>

@@ -1,4 +1,5 @@
 using Killhouse.Engine;
+using Killhouse.Game.Ads;
 using Killhouse.Game.Scenes.Menu;
 
 namespace Killhouse.Game.Scenes;
@@ -8,6 +9,6 @@ public static class MenuScene
 {
     public static void Build(World world)
     {
-        MenuSceneBuilder.Build(world);
+        AdsSceneParts.AddToMenu(world, MenuSceneBuilder.Build(world));
     }
 }
