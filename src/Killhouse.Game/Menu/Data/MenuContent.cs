@@ -65,7 +65,8 @@ public sealed record MenuContent(
                 backdrop.Float("orbitHeight", 0.5f, 100f),
                 backdrop.Float("lookHeight", 0f, 50f),
                 backdrop.Float("degreesPerSecond", -90f, 90f),
-                backdrop.Float("startDegrees", -360f, 360f)),
+                backdrop.Float("startDegrees", -360f, 360f),
+                backdrop.Float("lookYawOffset", -45f, 45f)),
             root.Object("showroom").Float("turnDegreesPerSecond", -360f, 360f));
     }
 }
@@ -76,5 +77,6 @@ public sealed record ModeCard(string Title, string Levels, string Picture);
 /// <summary>How a level list lays out its ten buttons.</summary>
 public sealed record LevelGrid(int Columns, float ButtonWidth, float ButtonHeight, float SpacingX, float SpacingY);
 
-/// <summary>The backdrop camera's slow orbit.</summary>
-public sealed record BackdropPath(float OrbitRadius, float OrbitHeight, float LookHeight, float DegreesPerSecond, float StartDegrees);
+/// <summary>The backdrop camera's slow orbit; the view turns by the yaw offset so the scene sits
+/// beside the menu's command column rather than behind it.</summary>
+public sealed record BackdropPath(float OrbitRadius, float OrbitHeight, float LookHeight, float DegreesPerSecond, float StartDegrees, float LookYawOffset);

@@ -52,12 +52,16 @@ internal static class ArmouryPanelBuilder
         menu.GunFeatures = features;
         menu.price = [.. c.Armoury.Prices];
 
-        var tag = MenuWidgets.Anchored(panel, "PriceTag", ActionAnchor, ActionOffset + new Vector2(0, 72));
-        var price = UiBuilder.Text(tag, "price1", "", Vector2.Zero, new Vector2(300, 44), 34, UiTheme.Accent, bold: true);
-        menu.price1 = price;
-        var visibility = price.GameObject.AddComponent<PriceTagVisibility>();
+        var tag = MenuWidgets.Anchored(panel, "PriceTag", ActionAnchor, ActionOffset + new Vector2(0, 70));
+        var back = UiBuilder.Image(tag, "Background", Vector2.Zero, new Vector2(210, 50), MenuWidgets.CashPill);
+        back.CornerRadius = 25;
+        back.RaycastTarget = false;
+        var coin = UiBuilder.Image(tag, "Coin", new Vector2(-72, 0), new Vector2(34, 34), UiTheme.Accent, "coin");
+        coin.RaycastTarget = false;
+        menu.price1 = UiBuilder.Text(tag, "price1", "", new Vector2(18, 0), new Vector2(160, 44), 30, UiTheme.Accent, bold: true);
+        var visibility = tag.AddComponent<PriceTagVisibility>();
         visibility.Menu = menu;
-        visibility.Group = price.GameObject.AddComponent<UiGroup>();
+        visibility.Group = tag.AddComponent<UiGroup>();
         visibility.BuyButtons = buyButtons;
 
         MenuWidgets.Anchored(panel, "Back", new Vector2(0, 0), new Vector2(130, 55))

@@ -53,8 +53,8 @@ internal static class BackdropBuilder
         Props.Box(root, "Pad", look.Concrete, new Vector3(0, 0.02f, 0), new Vector3(26, 0.04f, 20));
         Killhouse(root, look);
         Yard(root, look);
-        Watchtower(root, look, new Vector3(-17, 0, -13));
-        Watchtower(root, look, new Vector3(18, 0, 14));
+        Watchtower(root, look, new Vector3(-13, 0, -10));
+        Watchtower(root, look, new Vector3(12, 0, 11.5f));
         Range(root, look);
         Fence(root, look, 36);
         Hills(root, look);
@@ -69,6 +69,7 @@ internal static class BackdropBuilder
         orbit.LookHeight = path.LookHeight;
         orbit.DegreesPerSecond = path.DegreesPerSecond;
         orbit.Degrees = path.StartDegrees;
+        orbit.YawOffset = path.LookYawOffset;
         return root;
     }
 

@@ -34,12 +34,13 @@ internal static class LevelListBuilder
         MenuWidgets.Anchored(panel, "Heading", new Vector2(0.5f, 1), new Vector2(0, -110)).Let(h =>
         {
             MenuWidgets.Title(h, card.Title, Vector2.Zero, 44);
-            MenuWidgets.Caption(h, "Levels", "CHOOSE A MISSION  ·  " + card.Levels, new Vector2(0, -46), 700, 20);
+            UiBuilder.Text(h, "Levels", "CHOOSE A MISSION - " + card.Levels, new Vector2(0, -46), new Vector2(700, 30), 20, UiTheme.Accent, bold: true);
         });
 
         var grid = c.Content.LevelGrid;
-        var buttons = UiBuilder.Group(panel, "Levels", new Vector2(0, -30));
         int rows = (ProgressKeys.LevelsPerMode + grid.Columns - 1) / grid.Columns;
+        var frame = new Vector2(grid.Columns * grid.SpacingX + 30, rows * grid.SpacingY + 30);
+        var buttons = UiBuilder.Panel(panel, "Levels", frame, UiTheme.Panel, offset: new Vector2(0, -30));
         for (int i = 0; i < ProgressKeys.LevelsPerMode; i++)
         {
             int level = mode * ProgressKeys.LevelsPerMode + i + 1;

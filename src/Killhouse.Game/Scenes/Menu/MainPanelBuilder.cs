@@ -15,7 +15,7 @@ internal static class MainPanelBuilder
 
         var heading = MenuWidgets.Anchored(panel, "Heading", new Vector2(0, 1), new Vector2(360, -105));
         MenuWidgets.Title(heading, "KILLHOUSE", Vector2.Zero, 56, TextAlign.Left, 600);
-        MenuWidgets.Caption(heading, "Subtitle", "TACTICAL TRAINING GROUND", new Vector2(0, -48), 600, 20, TextAlign.Left);
+        UiBuilder.Text(heading, "Subtitle", "TACTICAL TRAINING GROUND", new Vector2(0, -48), new Vector2(600, 30), 20, UiTheme.Accent, TextAlign.Left, bold: true);
 
         var cash = MenuWidgets.Anchored(panel, "Cash", new Vector2(1, 1), new Vector2(-150, -100));
         c.Menu.ctext = MenuWidgets.Cash(cash, "ctext", Vector2.Zero);
@@ -36,17 +36,18 @@ internal static class MainPanelBuilder
         MenuWidgets.Command(links, "Exit", "EXIT", new Vector2(240, 0), small, c.Send, UiTheme.ButtonDanger, 20);
     }
 
-    /// <summary>The armoury button: its own image shows the shop pictures in turn.</summary>
+    /// <summary>The armoury card: the whole card opens the armoury, and its "Shop" button, whose own
+    /// image shows the shop pictures in turn, sits on the card's right.</summary>
     static UiButton ShopButton(Killhouse.Engine.GameObject column, MenuBuildContext c)
     {
-        string? first = c.Content.ShopPictures.Count > 0 ? c.Content.ShopPictures[0] : null;
-        var button = MenuWidgets.Command(column, "Shop", "", new Vector2(0, 80), new Vector2(330, 96), c.Send, UiTheme.ButtonSecondary, picture: first);
-        var o = button.GameObject;
+        var card = MenuWidgets.Command(column, "ShopCard", "", new Vector2(0, 80), new Vector2(330, 96), _ => c.Send("Shop"), UiTheme.ButtonSecondary);
+        var o = card.GameObject;
         var image = o.GetComponent<UiImage>()!;
         image.Outline = 2;
         image.OutlineColor = UiTheme.Accent;
-        UiBuilder.Text(o, "Label", "ARMOURY", new Vector2(-30, 14), new Vector2(250, 40), 30, UiTheme.ButtonText, TextAlign.Left, bold: true);
-        UiBuilder.Text(o, "Hint", "BUY AND CHOOSE WEAPONS", new Vector2(-30, -20), new Vector2(250, 26), 16, UiTheme.Accent, TextAlign.Left);
-        return button;
+        UiBuilder.Text(o, "Label", "ARMOURY", new Vector2(-45, 14), new Vector2(220, 40), 30, UiTheme.ButtonText, TextAlign.Left, bold: true);
+        UiBuilder.Text(o, "Hint", "BUY AND CHOOSE WEAPONS", new Vector2(-45, -20), new Vector2(220, 26), 15, UiTheme.Accent, TextAlign.Left);
+        string? first = c.Content.ShopPictures.Count > 0 ? c.Content.ShopPictures[0] : null;
+        return MenuWidgets.Command(o, "Shop", "", new Vector2(115, 0), new Vector2(80, 80), c.Send, UiTheme.Accent, picture: first);
     }
 }

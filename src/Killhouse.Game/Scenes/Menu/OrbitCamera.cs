@@ -15,6 +15,9 @@ internal sealed class OrbitCamera : Component
     public float DegreesPerSecond { get; set; } = 4f;
     public float Degrees { get; set; }
 
+    /// <summary>Degrees the view turns left of the centre (the centre then shows right of the middle).</summary>
+    public float YawOffset { get; set; }
+
     protected override void OnCreate() => Place();
 
     protected override void OnUpdate()
@@ -28,5 +31,10 @@ internal sealed class OrbitCamera : Component
         float a = Degrees * ToRadians;
         Transform.LocalPosition = Center + new Vector3(MathF.Cos(a) * Radius, Height, MathF.Sin(a) * Radius);
         CameraAim.LookAt(Transform, Center + new Vector3(0, LookHeight, 0));
+        if (YawOffset != 0)
+        {
+            var e = Transform.LocalEulerAngles;
+            Transform.LocalEulerAngles = new Vector3(e.X, e.Y + YawOffset, e.Z);
+        }
     }
 }

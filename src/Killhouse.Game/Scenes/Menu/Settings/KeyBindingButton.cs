@@ -72,6 +72,6 @@ internal sealed class KeyBindingButton : Component
         _hasShown = true;
         _shown = binding;
         _shownWaiting = Waiting;
-        if (Label is not null) Label.Text = Waiting ? "PRESS A KEY" : binding.ToString().Replace('_', ' ');
+        if (Label is not null) Label.Text = Waiting ? "PRESS A KEY" : BindingLabel.Of(binding);
     }
 }
