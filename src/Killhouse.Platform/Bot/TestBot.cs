@@ -137,8 +137,9 @@ public sealed class TestBot : IPlayerPilot
             return medkit;
         var weapons = _player.Weapons;
         bool lowAmmo = true;
-        foreach (var s in weapons.Slots)
-            if (s.Carried && s.Magazine + s.Reserve > s.Spec.MagazineSize) { lowAmmo = false; break; }
+        var slots = weapons.Slots;
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i].Carried && slots[i].Magazine + slots[i].Reserve > slots[i].Spec.MagazineSize) { lowAmmo = false; break; }
         if (lowAmmo && Nearest(world, PickupTags.Ammo) is { } box) return box;
         return null;
     }
@@ -199,8 +200,9 @@ public sealed class TestBot : IPlayerPilot
 
     void SwitchToLoaded(PlayerCommands c, WeaponManager weapons)
     {
-        foreach (var s in weapons.Slots)
-            if (s.Carried && s.HasAmmo && s.Index != weapons.CurrentIndex) { c.SelectSlot = s.Index; return; }
+        var slots = weapons.Slots;
+        for (int i = 0; i < slots.Count; i++)
+            if (slots[i].Carried && slots[i].HasAmmo && i != weapons.CurrentIndex) { c.SelectSlot = i; return; }
     }
 
     Vector2 ToLocalMove(Vector3 worldDir)

@@ -47,7 +47,13 @@ public sealed class NavGrid
 
     NavGrid(World world) => _world = world;
 
-    public static NavGrid Of(World world) => world.Services.GetOrAdd(() => new NavGrid(world));
+    public static NavGrid Of(World world)
+    {
+        if (world.Services.Get<NavGrid>() is { } grid) return grid;
+        grid = new NavGrid(world);
+        world.Services.Set(grid);
+        return grid;
+    }
 
     public int NodeCount => _nodeY.Length;
     public float CellSize => _cell;
