@@ -49,18 +49,19 @@ public static class PlayerHudBuilder
         indicator.GameObject.SetActive(false);
         hud.DamageIndicator = indicator;
 
-        var bottomLeft = Anchored(root, "HudBottomLeft", Vector2.Zero, new Vector2(40, 40));
-        var back = Image(bottomLeft, "HealthBack", new Vector2(110, 0), new Vector2(220, 18), new Color4(0, 0, 0, 0.5f));
+        // The top corners, below the ad strip: the bottom ones belong to the touch controls.
+        var topLeft = Anchored(root, "HudTopLeft", new Vector2(0, 1), new Vector2(40, -110));
+        var back = Image(topLeft, "HealthBack", new Vector2(110, 0), new Vector2(220, 18), new Color4(0, 0, 0, 0.5f));
         back.CornerRadius = 4;
-        var fill = Image(bottomLeft, "HealthFill", new Vector2(110, 0), new Vector2(216, 14), new Color4(0.3f, 0.85f, 0.35f));
+        var fill = Image(topLeft, "HealthFill", new Vector2(110, 0), new Vector2(216, 14), new Color4(0.3f, 0.85f, 0.35f));
         fill.CornerRadius = 3;
         hud.HealthFill = fill;
-        hud.HealthText = Text(bottomLeft, "HealthText", "100", new Vector2(110, 24), new Vector2(220, 26), 20, TextAlign.Left);
+        hud.HealthText = Text(topLeft, "HealthText", "100", new Vector2(110, 24), new Vector2(220, 26), 20, TextAlign.Left);
 
-        var bottomRight = Anchored(root, "HudBottomRight", new Vector2(1, 0), new Vector2(-40, 40));
-        hud.AmmoText = Text(bottomRight, "AmmoText", "", new Vector2(-110, 6), new Vector2(220, 40), 34, TextAlign.Right, bold: true);
-        hud.WeaponName = Text(bottomRight, "WeaponName", "", new Vector2(-110, 40), new Vector2(220, 26), 20, TextAlign.Right);
-        hud.GrenadeText = Text(bottomRight, "GrenadeText", "", new Vector2(-110, 66), new Vector2(220, 22), 18, TextAlign.Right);
+        var topRight = Anchored(root, "HudTopRight", new Vector2(1, 1), new Vector2(-150, -110));
+        hud.AmmoText = Text(topRight, "AmmoText", "", new Vector2(-110, 0), new Vector2(220, 40), 34, TextAlign.Right, bold: true);
+        hud.WeaponName = Text(topRight, "WeaponName", "", new Vector2(-110, -32), new Vector2(220, 26), 20, TextAlign.Right);
+        hud.GrenadeText = Text(topRight, "GrenadeText", "", new Vector2(-110, -56), new Vector2(220, 22), 18, TextAlign.Right);
         return hud;
     }
 

@@ -68,10 +68,10 @@ public static class PlayerFactory
         var body = Part(world, holder, "WeaponBody", Mesh.Cube, KitMaterials.Gun);
         var barrel = Part(world, holder, "WeaponBarrel", Mesh.Cube, KitMaterials.Gun);
         var hand = Part(world, holder, "Hand", Mesh.Cube, KitMaterials.Skin);
-        hand.Transform.LocalPosition = new Vector3(0, -0.08f, 0.02f);
-        hand.Transform.LocalScale = new Vector3(0.08f, 0.1f, 0.1f);
+        hand.Transform.LocalPosition = new Vector3(0, -0.06f, -0.02f);
+        hand.Transform.LocalScale = new Vector3(0.06f, 0.07f, 0.08f);
         var flash = Part(world, holder, "MuzzleFlash", Mesh.Sphere, KitMaterials.MuzzleFlash);
-        flash.Transform.LocalScale = new Vector3(0.09f);
+        flash.Transform.LocalScale = new Vector3(0.07f);
         flash.SetActive(false);
         vm.Body = body.Transform;
         vm.Barrel = barrel.Transform;

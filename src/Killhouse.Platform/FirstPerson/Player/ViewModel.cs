@@ -15,8 +15,8 @@ public sealed class ViewModel : Component
     public Transform? Barrel { get; set; }
     public GameObject? Flash { get; set; }
 
-    static readonly Vector3 Rest = new(0.22f, -0.2f, -0.45f);
-    static readonly Vector3 AimRest = new(0f, -0.12f, -0.35f);
+    static readonly Vector3 Rest = new(0.2f, -0.2f, -0.5f);
+    static readonly Vector3 AimRest = new(0f, -0.11f, -0.42f);
 
     int _version = -1;
     int _shots;
@@ -77,15 +77,15 @@ public sealed class ViewModel : Component
         float len = Math.Clamp(spec.ModelLength, 0.15f, 1.2f);
         if (Body is { } b)
         {
-            b.LocalScale = new Vector3(0.07f, 0.11f, len * 0.6f);
-            b.LocalPosition = new Vector3(0, 0, -len * 0.2f);
+            b.LocalScale = new Vector3(0.05f, 0.08f, len * 0.55f);
+            b.LocalPosition = new Vector3(0, 0, -len * 0.3f);
             if (b.GameObject.GetComponent<MeshRenderer>() is { } r) r.Material = WeaponLooks.For(spec.ModelColor);
         }
         if (Barrel is { } br)
         {
-            br.LocalScale = new Vector3(0.035f, 0.035f, len * 0.5f);
-            br.LocalPosition = new Vector3(0, 0.03f, -len * 0.6f);
+            br.LocalScale = new Vector3(0.025f, 0.025f, len * 0.45f);
+            br.LocalPosition = new Vector3(0, 0.02f, -len * 0.7f);
         }
-        if (Flash is { } f) f.Transform.LocalPosition = new Vector3(0, 0.03f, -len * 0.88f);
+        if (Flash is { } f) f.Transform.LocalPosition = new Vector3(0, 0.02f, -len * 0.95f);
     }
 }
