@@ -15,6 +15,10 @@ public sealed class FrameStats
     readonly Stopwatch _clock = Stopwatch.StartNew();
     long _frames;
     double _last = double.NaN;
+    long _allocatedAtWarm = -1;
+
+    /// <summary>Frames before steady play, not counted in the allocation figure (first draws load fonts and meshes).</summary>
+    public const int WarmUpFrames = 60;
 
     /// <summary>Milliseconds from process start to the first presented frame, once there was one.</summary>
     public double? FirstFrameMs { get; private set; }
@@ -28,7 +32,12 @@ public sealed class FrameStats
         else _intervals[(_frames - 1) % Capacity] = (float)(now - _last);
         _last = now;
         _frames++;
+        if (_frames == WarmUpFrames) _allocatedAtWarm = GC.GetAllocatedBytesForCurrentThread();
     }
+
+    /// <summary>Managed bytes allocated per frame on the game's thread since the warm-up, or null before it ended.</summary>
+    public double? AllocatedBytesPerFrame =>
+        _allocatedAtWarm >= 0 && _frames > WarmUpFrames ? (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarm) / (double)(_frames - WarmUpFrames) : null;
 
     static double SinceProcessStart()
     {
@@ -42,6 +51,7 @@ public sealed class FrameStats
         var inv = CultureInfo.InvariantCulture;
         int n = (int)Math.Min(Math.Max(0, _frames - 1), Capacity);
         string first = FirstFrameMs is { } f ? string.Format(inv, "; first frame {0:F0} ms after process start", f) : "";
+        if (AllocatedBytesPerFrame is { } a) first += string.Format(inv, "; {0:F0} bytes allocated per frame after the first {1}", a, WarmUpFrames);
         if (n == 0) return string.Format(inv, "window: {0} frames at {1}x{2}{3}", _frames, width, height, first);
         var sorted = _intervals.AsSpan(0, n).ToArray();
         Array.Sort(sorted);
