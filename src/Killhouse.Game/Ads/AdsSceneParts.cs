@@ -18,6 +18,15 @@ public static class AdsSceneParts
         SharePanelBuilder.Build(menu.FreePanelContent);
     }
 
+    /// <summary>The mission scene: the loading panel shown on restart and next level, and the win
+    /// and failure panels.</summary>
+    public static void AddToMission(GameObject loadingPanel, GameObject winPanel, GameObject failedPanel)
+    {
+        AddLoadingAds(loadingPanel);
+        AddResultAds(winPanel);
+        AddResultAds(failedPanel);
+    }
+
     /// <summary>A loading screen: banner and a gated interstitial each time it shows.</summary>
     public static void AddLoadingAds(GameObject loadingPanel) => loadingPanel.AddComponent<OnLoading>();
 

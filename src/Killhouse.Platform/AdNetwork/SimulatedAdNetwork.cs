@@ -32,6 +32,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     bool _rewardedEnabled, _rewardedLoading, _rewardedAvailable;
     Showing _showing;
     bool _suspendedByUs;
+    bool _cursorWasVisible, _cursorWasLocked;
 
     public SimulatedAdNetwork(World world, Random random, SimulatedAdNetworkOptions? options = null)
     {
@@ -214,6 +215,11 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     {
         _showing = what;
         _fullScreen!.Open(caption, countdownSeconds, Now);
+        // The player needs a pointer to close it, whatever the game had made of the cursor.
+        var platform = _world.Platform;
+        (_cursorWasVisible, _cursorWasLocked) = (platform.CursorVisible, platform.CursorLocked);
+        platform.CursorLocked = false;
+        platform.CursorVisible = true;
         // As a phone does when an ad takes the screen: the game is suspended under it.
         _suspendedByUs = !_world.IsAppPaused;
         if (_suspendedByUs) _world.SetAppPaused(true);
@@ -242,6 +248,8 @@ public sealed class SimulatedAdNetwork : IAdNetwork
         var closed = _showing;
         _showing = Showing.Nothing;
         _fullScreen.Close();
+        _world.Platform.CursorVisible = _cursorWasVisible;
+        _world.Platform.CursorLocked = _cursorWasLocked;
         if (_suspendedByUs)
         {
             _suspendedByUs = false;

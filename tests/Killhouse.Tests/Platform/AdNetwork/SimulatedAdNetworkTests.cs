@@ -246,6 +246,23 @@ public class SimulatedAdNetworkTests
     }
 
     [Fact]
+    public void A_full_screen_ad_frees_the_cursor_and_gives_it_back_as_it_was_on_close()
+    {
+        _platform.CursorLocked = true;
+        _platform.CursorVisible = false;
+        ShowingInterstitial();
+
+        Assert.False(_platform.CursorLocked);
+        Assert.True(_platform.CursorVisible);
+
+        _host.RunUntil(() => Active(SimulatedAdNetwork.CloseButtonName) is not null, 4);
+        _host.Click(Active(SimulatedAdNetwork.CloseButtonName)!);
+
+        Assert.True(_platform.CursorLocked);
+        Assert.False(_platform.CursorVisible);
+    }
+
+    [Fact]
     public void A_click_on_the_creative_reports_it_and_opens_the_studios_page()
     {
         ShowingInterstitial();
