@@ -21,6 +21,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     readonly Random _random;
     readonly SimulatedAdNetworkOptions _options;
     readonly AdTimeline _timeline = new();
+    readonly Action<Exception> _reportHandlerFault;
     BannerStrip? _banner;
     FullScreenAd? _fullScreen;
 
@@ -39,6 +40,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
         _world = world;
         _random = random;
         _options = options ?? new SimulatedAdNetworkOptions();
+        _reportHandlerFault = e => _world.ReportFault(e, "an ad network event handler");
     }
 
     public bool IsInitialized => _initialized;
@@ -291,7 +293,7 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     /// <summary>One frame of the network: due loads and events, the banner's layout, the countdown.</summary>
     internal void Tick()
     {
-        _timeline.RunDue(Now, e => _world.ReportFault(e, "an ad network event handler"));
+        _timeline.RunDue(Now, _reportHandlerFault);
         _banner?.Tick();
         if (_fullScreen is not null && _fullScreen.Tick(Now)) OnCountdownEnded();
     }

@@ -379,6 +379,27 @@ public class SimulatedAdNetworkTests
     }
 
     [Fact]
+    public void A_steady_frame_of_the_network_allocates_nothing_with_a_banner_drawn_or_an_ad_counting_down()
+    {
+        var n = Initialized();
+        n.LoadBanner(BannerSize.Smart, BannerPosition.Top);
+        _host.RunUntil(() => _events.Count > 0, 2);
+        n.DisplayBanner();
+        n.LoadInterstitial();
+        _host.RunUntil(n.IsInterstitialReady, 2);
+        n.ShowInterstitial();
+        _host.Frames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) n.Tick();
+        _host.Frames(120);
+        long perTick = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(_world.IsAppPaused);
+        Assert.Equal(0, perTick);
+    }
+
+    [Fact]
     public void A_handler_that_throws_is_logged_and_the_next_event_still_arrives()
     {
         var n = Initialized();
