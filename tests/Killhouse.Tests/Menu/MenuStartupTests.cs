@@ -150,4 +150,55 @@ public class MenuStartupTests
         Assert.Equal(0, m.World.Scenes.ActiveBuildIndex);
         Assert.Equal(0, m.World.FaultCount);
     }
+
+    [Fact]
+    public void The_shop_button_shows_three_pictures_in_turn_and_holds_the_last_for_4_seconds()
+    {
+        using var m = new MenuHarness();
+        m.Menu.shopImage = ["p0", "p1", "p2"];
+        var image = m.Menu.shopButton!.GetComponent<Killhouse.Engine.Ui.UiImage>()!;
+        image.Picture = "scene";
+        // The first frame (the menu's start) has run; pictures change 2 s after it, then every 2 s.
+        var expected = new (double At, string Picture)[]
+        {
+            (1.9, "scene"), (2.1, "p0"), (3.9, "p0"), (4.1, "p1"), (6.1, "p2"), (9.9, "p2"), (10.1, "p0"), (12.1, "p1"),
+        };
+        double now = 0;
+        foreach (var (at, picture) in expected)
+        {
+            m.Host.RunSeconds(at - now);
+            now = at;
+            Assert.True(picture == image.Picture, $"at {at} s: {image.Picture}, expected {picture}");
+        }
+    }
+
+    [Fact]
+    public void With_no_shop_pictures_the_button_keeps_its_picture()
+    {
+        using var m = new MenuHarness();
+        m.Menu.shopImage = [];
+        var image = m.Menu.shopButton!.GetComponent<Killhouse.Engine.Ui.UiImage>()!;
+        var before = image.Picture;
+        m.Host.RunSeconds(9);
+        Assert.Equal(before, image.Picture);
+        Assert.Equal(0, m.World.FaultCount);
+    }
+
+    [Fact]
+    public void Menu_frames_allocate_nothing_once_the_menu_is_up()
+    {
+        MenuHarness.ResetStatics();
+        // The menu scene alone, without the parts other subsystems hang on it.
+        var world = new Killhouse.Engine.World();
+        world.Scenes.Registry.Register("MenuOnly", 0, w => Killhouse.Game.Scenes.Menu.MenuSceneBuilder.Build(w));
+        world.Scenes.LoadNow("MenuOnly");
+        var host = new Killhouse.Engine.Hosting.HeadlessHost(world);
+        host.Frames(2);
+        Killhouse.Game.Menu.Menu.LiveInstance!.Menu_Function("Shop");
+        host.Frames(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Frames(90);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated == 0, $"{allocated} bytes allocated over 90 frames");
+    }
 }
