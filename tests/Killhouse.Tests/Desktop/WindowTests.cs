@@ -83,6 +83,30 @@ public class WindowTests
         finally { Directory.Delete(dir, true); }
     }
 
+    [WindowFact]
+    public void The_script_screenshot_command_saves_the_frame_mid_script()
+    {
+        Assert.True(GameProcess.XvfbRun is not null, "xvfb-run is not on PATH and KILLHOUSE_REQUIRE_WINDOW=1");
+        var dir = Directory.CreateTempSubdirectory("kh-window-").FullName;
+        try
+        {
+            var script = Path.Combine(dir, "shot.script");
+            File.WriteAllText(script, $"""
+                load-scene "{RenderCheckScene.Name}"
+                frames 10
+                screenshot "{Path.Combine(dir, "mid.png")}"
+                expect-active Title
+                """);
+            var (code, stdout, stderr) = GameProcess.Run(["--data-dir", dir, "--script", script, "--size", "640x360"], underXvfb: true);
+            Assert.True(code == 0, $"exit {code}\nstdout: {stdout}\nstderr: {stderr}");
+            var png = PngImage.Read(Path.Combine(dir, "mid.png"));
+            Assert.Equal((640, 360), (png.Width, png.Height));
+            Assert.True(png.DistinctColours() > 200);
+            Assert.Contains("script: 4 commands, 1 expects held", stdout);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+
     [Fact]
     public void Without_a_display_a_windowed_run_says_so_in_one_line_and_exits_2()
     {
