@@ -157,8 +157,10 @@ public sealed class VelmorAdsManager : Component
 
     void RewardedVideoAdOpenedEvent() => Log("VelmorAdsManager --> Callback: RewardedVideoAdOpenedEvent()");
     void RewardedVideoAdClosedEvent() => Log("VelmorAdsManager --> Callback: RewardedVideoAdClosedEvent()");
-    void RewardedVideoAvailabilityChangedEvent(bool available) =>
-        Log("VelmorAdsManager --> Callback: RewardedVideoAvailabilityChangedEvent() available:" + (available ? "True" : "False"));
+    // Whole literals, so a change of availability writes its line without building a string.
+    void RewardedVideoAvailabilityChangedEvent(bool available) => Log(available
+        ? "VelmorAdsManager --> Callback: RewardedVideoAvailabilityChangedEvent() available:True"
+        : "VelmorAdsManager --> Callback: RewardedVideoAvailabilityChangedEvent() available:False");
     void RewardedVideoAdStartedEvent() => Log("VelmorAdsManager --> Callback: RewardedVideoAdStartedEvent()");
     void RewardedVideoAdEndedEvent() => Log("VelmorAdsManager --> Callback: RewardedVideoAdEndedEvent()");
     // The reward is logged and dropped: nothing in the game grants it.
