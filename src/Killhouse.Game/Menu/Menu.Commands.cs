@@ -1,3 +1,4 @@
+using Killhouse.Engine;
 using Killhouse.Game.Mission;
 using Killhouse.Game.Settings;
 
@@ -44,13 +45,13 @@ public sealed partial class Menu
 
     GameSettings Settings => World.Services.Get<GameSettings>() ?? GameSettings.Default;
 
-    void ChooseMode(int mode, Killhouse.Engine.GameObject? list)
+    void ChooseMode(int mode, GameObject? list)
     {
         World.Prefs.SetInt(ProgressKeys.Mode, mode);
         Swap(Modes, list);
     }
 
-    static void Swap(Killhouse.Engine.GameObject? hide, Killhouse.Engine.GameObject? show)
+    static void Swap(GameObject? hide, GameObject? show)
     {
         hide?.SetActive(false);
         show?.SetActive(true);

@@ -1,3 +1,4 @@
+using Killhouse.Engine.Ui;
 using Killhouse.Game.Mission;
 
 namespace Killhouse.Game.Menu;
@@ -72,7 +73,7 @@ public sealed partial class Menu
     {
         if (imgInd < shopImage.Length)
         {
-            if (shopButton?.GetComponent<Killhouse.Engine.Ui.UiImage>() is { } image) image.Picture = shopImage[imgInd];
+            if (shopButton?.GetComponent<UiImage>() is { } image) image.Picture = shopImage[imgInd];
             imgInd++;
         }
         else

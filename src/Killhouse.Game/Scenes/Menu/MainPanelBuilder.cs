@@ -1,4 +1,5 @@
 using System.Numerics;
+using Killhouse.Engine;
 using Killhouse.Engine.Ui;
 
 namespace Killhouse.Game.Scenes.Menu;
@@ -38,7 +39,7 @@ internal static class MainPanelBuilder
 
     /// <summary>The armoury card: the whole card opens the armoury, and its "Shop" button, whose own
     /// image shows the shop pictures in turn, sits on the card's right.</summary>
-    static UiButton ShopButton(Killhouse.Engine.GameObject column, MenuBuildContext c)
+    static UiButton ShopButton(GameObject column, MenuBuildContext c)
     {
         var card = MenuWidgets.Command(column, "ShopCard", "", new Vector2(0, 80), new Vector2(330, 96), _ => c.Send("Shop"), UiTheme.ButtonSecondary);
         var o = card.GameObject;
