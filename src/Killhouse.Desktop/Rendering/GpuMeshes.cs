@@ -50,6 +50,27 @@ public sealed class GpuMeshes(DebugLog log) : IDisposable
         return m;
     }
 
+    readonly List<Engine.Rendering.Mesh> _unused = [];
+
+    /// <summary>Frees the custom meshes no batch draws any more (those of earlier scenes); the
+    /// shared primitive shapes stay.</summary>
+    public void ForgetUnused(IReadOnlyList<RenderBatch> batches)
+    {
+        _unused.Clear();
+        foreach (var (mesh, _) in _meshes)
+        {
+            if (mesh.Shape != Engine.Rendering.MeshShape.Custom) continue;
+            bool used = false;
+            for (int i = 0; i < batches.Count && !used; i++) used = ReferenceEquals(batches[i].Mesh, mesh);
+            if (!used) _unused.Add(mesh);
+        }
+        foreach (var mesh in _unused)
+        {
+            if (_meshes[mesh] is { } uploaded) Raylib.UnloadMesh(uploaded);
+            _meshes.Remove(mesh);
+        }
+    }
+
     public void Dispose()
     {
         foreach (var (_, m) in _meshes)

@@ -50,7 +50,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         float near = MathF.Max(0.001f, camera.Near);
         Rlgl.SetClipPlanes(near, MathF.Max(near * 2, camera.Far));
 
-        if (_batcher.Update(world.Rendering)) ForgetUnusedMaterials();
+        if (_batcher.Update(world.Rendering))
+        {
+            ForgetUnusedMaterials();
+            _meshes.ForgetUnused(_batcher.Batches);
+        }
         _batcher.Fill(camera.CullingMask, eye);
         _shader.SetFrame(Vector3.Normalize(env.SunDirection), Rgb(env.SunColor), Rgb(env.Ambient), Rgb(env.FogColor),
             new Vector2(env.FogStart, env.FogEnd), eye);
