@@ -35,7 +35,7 @@ internal static class DailyCoinsPanelBuilder
             coin.CornerRadius = 22;
             coin.RaycastTarget = false;
             var amount = UiBuilder.Text(tile, "Amount", "", new Vector2(0, -44), new Vector2(110, 32), 24, UiTheme.Text, bold: true);
-            var tick = UiBuilder.Image(tile, "Claimed", new Vector2(38, 56), new Vector2(28, 28), UiTheme.Good, "tick");
+            var tick = UiBuilder.Image(tile, "Claimed", new Vector2(38, 56), new Vector2(28, 28), UiTheme.Good, "star");
             tick.CornerRadius = 14;
             tick.RaycastTarget = false;
             tiles[i] = new DailyRewardTile(bg, amount, tick.GameObject);
