@@ -16,14 +16,22 @@ public static class KitRaycast
         hit = default;
         if (direction.LengthSquared() < 1e-12f || !(maxDistance > 0)) return false;
         direction = Vector3.Normalize(direction);
+        var index = LevelColliderIndex.Of(world);
         float best = maxDistance;
         bool found = false;
-        var colliders = world.Physics.Colliders;
-        for (int i = 0; i < colliders.Count; i++)
+        if ((layerMask & KitLayers.LevelMask) != 0 && index.Raycast(origin, direction, best, out var levelHit, ignoreRoot)
+            && (layerMask & (1 << levelHit.Collider.GameObject.Layer)) != 0)
         {
-            var c = colliders[i];
-            if (c.IsTrigger || (layerMask & (1 << c.GameObject.Layer)) == 0) continue;
-            if (!c.Bounds.Raycast(origin, direction, best, out _)) continue;
+            best = levelHit.Distance;
+            hit = levelHit;
+            found = true;
+        }
+        if ((layerMask & (1 << KitLayers.Characters)) == 0) return found;
+        var characters = index.Characters;
+        for (int i = 0; i < characters.Count; i++)
+        {
+            var c = characters[i];
+            if (!c.IsActiveAndEnabled || !c.Bounds.Raycast(origin, direction, best, out _)) continue;
             if (ignoreRoot is not null && (c.GameObject == ignoreRoot || c.GameObject.IsDescendantOf(ignoreRoot))) continue;
             if (c.Raycast(origin, direction, best, out var h) && h.Distance <= best)
             {
@@ -41,6 +49,6 @@ public static class KitRaycast
         var d = to - from;
         float len = d.Length();
         if (len < 1e-4f) return false;
-        return world.Physics.Raycast(from, d / len, len - 0.05f, out _, KitLayers.LevelMask);
+        return LevelColliderIndex.Of(world).Raycast(from, d / len, len - 0.05f, out _);
     }
 }

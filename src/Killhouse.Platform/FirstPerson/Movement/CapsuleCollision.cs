@@ -19,7 +19,7 @@ internal static class CapsuleCollision
     {
         var list = _scratch ??= new List<Collider>(64);
         list.Clear();
-        world.Physics.QueryBounds(box, list, KitLayers.LevelMask);
+        LevelColliderIndex.Of(world).Query(box, list);
         if (ignoreRoot is not null)
         {
             for (int i = list.Count - 1; i >= 0; i--)

@@ -190,7 +190,7 @@ public sealed class CharacterMotor : Component
         var dir = flat / len;
         float reach = Radius + 0.1f;
         var probe = new Vector3(before.X + dir.X * reach, before.Y + StepHeight + 0.02f, before.Z + dir.Z * reach);
-        if (!World.Physics.Raycast(probe, -Vector3.UnitY, StepHeight + 0.02f, out var hit, KitLayers.LevelMask)) return;
+        if (!LevelColliderIndex.Of(World).Raycast(probe, -Vector3.UnitY, StepHeight + 0.02f, out var hit)) return;
         // A probe that starts inside something is facing a wall taller than a step.
         if (hit.Distance < 0.01f || hit.Normal.Y < MinGroundNormalY || hit.Point.Y <= before.Y + 0.01f) return;
         // Land with the body's centre over the step, so its rounded foot rests on the top.

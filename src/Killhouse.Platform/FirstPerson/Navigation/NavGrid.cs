@@ -33,6 +33,15 @@ public sealed class NavGrid
     int[] _columnCount = [];
     float[] _nodeY = [];
     int[] _nodeColumn = [];
+    // Eight neighbour links per spot (-1 where there is none) and the cost of hugging walls.
+    int[] _links = [];
+    float[] _penalty = [];
+    int[] _component = [];
+    long _budgetFrame = -1;
+    int _searchesThisFrame;
+
+    /// <summary>Full searches allowed per frame, so many characters replanning at once spread over frames.</summary>
+    public const int SearchesPerFrame = 2;
     // Search state, reused between searches.
     float[] _g = [];
     int[] _parent = [];
@@ -146,12 +155,84 @@ public sealed class NavGrid
         _nodeY = ys.ToArray();
         _nodeColumn = cols.ToArray();
         int n = _nodeY.Length;
+        BuildLinks(n);
+        BuildComponents(n);
         _g = new float[n];
         _parent = new int[n];
         _stamp = new int[n];
         _closedStamp = new int[n];
         _generation = 0;
         _open.EnsureCapacity(n);
+    }
+
+    void BuildLinks(int n)
+    {
+        _links = new int[n * 8];
+        _penalty = new float[n];
+        for (int node = 0; node < n; node++)
+        {
+            int col = _nodeColumn[node];
+            int ix = col % _nx, iz = col / _nx;
+            float y = _nodeY[node];
+            int missing = 0;
+            for (int d = 0; d < Directions.Length; d++)
+            {
+                var (dx, dz) = Directions[d];
+                int nb = Neighbour(ix + dx, iz + dz, y);
+                // No cutting corners: a diagonal needs both sides open.
+                if (nb >= 0 && dx != 0 && dz != 0 && (Neighbour(ix + dx, iz, y) < 0 || Neighbour(ix, iz + dz, y) < 0)) nb = -1;
+                _links[node * 8 + d] = nb;
+                if (d < 4 && nb < 0) missing++;
+            }
+            _penalty[node] = missing * 0.15f * _cell;
+        }
+    }
+
+    /// <summary>Labels spots joined by any link, either way, so a search for a goal in another
+    /// part of the level gives up early.</summary>
+    void BuildComponents(int n)
+    {
+        _component = new int[n];
+        Array.Fill(_component, -1);
+        var adjacency = new List<int>[n];
+        for (int node = 0; node < n; node++)
+            for (int d = 0; d < 8; d++)
+            {
+                int nb = _links[node * 8 + d];
+                if (nb < 0) continue;
+                (adjacency[nb] ??= []).Add(node);
+            }
+        var stack = new Stack<int>();
+        int label = 0;
+        for (int seed = 0; seed < n; seed++)
+        {
+            if (_component[seed] >= 0) continue;
+            _component[seed] = label;
+            stack.Push(seed);
+            while (stack.Count > 0)
+            {
+                int node = stack.Pop();
+                for (int d = 0; d < 8; d++)
+                {
+                    int nb = _links[node * 8 + d];
+                    if (nb >= 0 && _component[nb] < 0) { _component[nb] = label; stack.Push(nb); }
+                }
+                if (adjacency[node] is { } back)
+                    foreach (int nb in back)
+                        if (_component[nb] < 0) { _component[nb] = label; stack.Push(nb); }
+            }
+            label++;
+        }
+    }
+
+    /// <summary>Whether another full search fits in this frame's budget; counts it when it does.</summary>
+    public bool TakeSearch()
+    {
+        long frame = _world.Time.FrameCount;
+        if (frame != _budgetFrame) { _budgetFrame = frame; _searchesThisFrame = 0; }
+        if (_searchesThisFrame >= SearchesPerFrame) return false;
+        _searchesThisFrame++;
+        return true;
     }
 
     void BuildBins(Vector3 min, Vector3 max)
@@ -247,19 +328,21 @@ public sealed class NavGrid
     /// <summary>A walkable path from one point to another, as world points from the start side.
     /// When the goal cannot be reached the path leads as near to it as possible; false when there
     /// is no grid or no spot near the start.</summary>
-    public bool FindPath(Vector3 from, Vector3 to, List<Vector3> path, int maxExpanded = 60_000)
+    public bool FindPath(Vector3 from, Vector3 to, List<Vector3> path, int maxExpanded = 30_000)
     {
         path.Clear();
         int start = NearestNode(from);
         int goal = NearestNode(to, 8);
         if (start < 0) return false;
         if (goal < 0) goal = start;
+        // A goal in a part of the level that no link reaches: head for the nearest point, briefly.
+        if (_component[start] != _component[goal]) maxExpanded = Math.Min(maxExpanded, 2_000);
         _generation++;
         if (_generation == int.MaxValue) { Array.Clear(_stamp); Array.Clear(_closedStamp); _generation = 1; }
         _open.Clear();
         var goalPos = NodePosition(goal);
         Touch(start, 0, -1);
-        _open.Push(start, Heuristic(start, goalPos));
+        _open.Push(start, HeuristicWeight * Heuristic(start, goalPos));
         int bestNode = start;
         float bestH = Heuristic(start, goalPos);
         int expanded = 0;
@@ -297,38 +380,23 @@ public sealed class NavGrid
 
     void Expand(int node, Vector3 goalPos)
     {
-        int col = _nodeColumn[node];
-        int ix = col % _nx, iz = col / _nx;
         float y = _nodeY[node];
-        for (int d = 0; d < Directions.Length; d++)
+        int baseIndex = node * 8;
+        for (int d = 0; d < 8; d++)
         {
-            var (dx, dz) = Directions[d];
-            int nb = Neighbour(ix + dx, iz + dz, y);
-            if (nb < 0) continue;
-            if (dx != 0 && dz != 0 && (Neighbour(ix + dx, iz, y) < 0 || Neighbour(ix, iz + dz, y) < 0)) continue;
-            if (_closedStamp[nb] == _generation) continue;
-            float step = (dx != 0 && dz != 0 ? 1.4142f : 1f) * _cell;
+            int nb = _links[baseIndex + d];
+            if (nb < 0 || _closedStamp[nb] == _generation) continue;
+            float step = (d >= 4 ? 1.4142f : 1f) * _cell;
             float dy = _nodeY[nb] - y;
-            float g = _g[node] + step + (dy < -StepUp ? 0.5f : 0f) + WallPenalty(nb);
+            float g = _g[node] + step + (dy < -StepUp ? 0.5f : 0f) + _penalty[nb];
             if (_stamp[nb] == _generation && _g[nb] <= g) continue;
             Touch(nb, g, node);
-            _open.Push(nb, g + Heuristic(nb, goalPos));
+            _open.Push(nb, g + HeuristicWeight * Heuristic(nb, goalPos));
         }
     }
 
-    /// <summary>A little cost for spots beside walls, so paths keep off corners.</summary>
-    float WallPenalty(int node)
-    {
-        int col = _nodeColumn[node];
-        int ix = col % _nx, iz = col / _nx;
-        float y = _nodeY[node];
-        int missing = 0;
-        if (Neighbour(ix + 1, iz, y) < 0) missing++;
-        if (Neighbour(ix - 1, iz, y) < 0) missing++;
-        if (Neighbour(ix, iz + 1, y) < 0) missing++;
-        if (Neighbour(ix, iz - 1, y) < 0) missing++;
-        return missing * 0.15f * _cell;
-    }
+    /// <summary>Above 1 the search heads for the goal more greedily: slightly longer paths, far fewer spots looked at.</summary>
+    const float HeuristicWeight = 1.3f;
 
     /// <summary>The spot in that column reachable from height y: up a step, or down a drop.</summary>
     int Neighbour(int ix, int iz, float y)
@@ -377,6 +445,7 @@ public sealed class NavGrid
     /// <summary>Whether walking straight from a to b stays on standing spots of walkable height changes.</summary>
     public bool LineWalkable(Vector3 a, Vector3 b)
     {
+        if (_nodeY.Length == 0) return false;
         float len = new Vector2(b.X - a.X, b.Z - a.Z).Length();
         int samples = Math.Max(1, (int)MathF.Ceiling(len / (_cell * 0.5f)));
         float y = a.Y;

@@ -27,20 +27,39 @@ public sealed class PathFollower
     public Vector3 Steer(World world, Vector3 position, Vector3 goal, float arriveRadius = 0.3f)
     {
         double now = world.Time.Time;
-        bool goalMoved = Vector3.DistanceSquared(goal, _goal) > 1f;
-        if (!_valid || (goalMoved && now - _plannedAt > 0.4) || now - _plannedAt > ReplanSeconds)
+        var grid = NavGrid.Of(world);
+        float goalShift = Vector3.DistanceSquared(goal, _goal);
+        bool due = !_valid
+            || (goalShift > 4f && now - _plannedAt > 1.0)
+            || (goalShift > 0.25f && now - _plannedAt > ReplanSeconds);
+        if (due)
         {
-            _goal = goal;
-            _plannedAt = now;
-            _valid = NavGrid.Of(world).FindPath(position, goal, _points) && _points.Count > 0;
-            _index = _points.Count > 1 ? 1 : 0;
+            grid.EnsureBuilt();
+            if (grid.LineWalkable(position, goal))
+            {
+                // Nothing in the way: no search needed.
+                _points.Clear();
+                _points.Add(position);
+                _points.Add(goal);
+                _goal = goal;
+                _plannedAt = now;
+                _valid = true;
+                _index = 1;
+            }
+            else if (grid.TakeSearch())
+            {
+                _goal = goal;
+                _plannedAt = now;
+                _valid = grid.FindPath(position, goal, _points) && _points.Count > 0;
+                _index = _points.Count > 1 ? 1 : 0;
+            }
         }
         Vector3 target = goal;
         if (_valid)
         {
             while (_index < _points.Count - 1 && FlatDistance(position, _points[_index]) < 0.45f) _index++;
             target = _points[_index];
-            if (_index == _points.Count - 1 && FlatDistance(goal, _points[_index]) > 0.6f && FlatDistance(position, target) < 0.45f) target = goal;
+            if (_index == _points.Count - 1 && FlatDistance(position, target) < 0.45f) target = goal;
         }
         var d = new Vector3(target.X - position.X, 0, target.Z - position.Z);
         float len = d.Length();

@@ -1,0 +1,206 @@
+using System.Numerics;
+using Killhouse.Engine;
+using Killhouse.Engine.Physics;
+
+namespace Killhouse.Platform.FirstPerson;
+
+/// <summary>
+/// A uniform grid over the level's solid colliders (not characters, not triggers), taken afresh
+/// once a frame or when colliders come and go, so bodies and sight lines test only the boxes near
+/// them. Characters' hit boxes move during the frame and are kept in a flat list instead.
+/// </summary>
+public sealed class LevelColliderIndex
+{
+    const float CellSize = 4f;
+    const int MaxCellsPerAxis = 256;
+
+    readonly World _world;
+    Collider[] _level = new Collider[64];
+    Aabb[] _bounds = new Aabb[64];
+    int[] _stamp = new int[64];
+    int _levelCount;
+    readonly List<Collider> _characters = [];
+    int[] _cellStart = [];
+    int[] _cellItems = new int[256];
+    int[] _cellFill = [];
+    int _nx, _nz;
+    float _minX, _minZ;
+    long _frame = -1;
+    int _colliderCount = -1;
+    int _generation;
+
+    LevelColliderIndex(World world) => _world = world;
+
+    public static LevelColliderIndex Of(World world)
+    {
+        if (world.Services.Get<LevelColliderIndex>() is { } index) return index;
+        index = new LevelColliderIndex(world);
+        world.Services.Set(index);
+        return index;
+    }
+
+    /// <summary>The characters' solid colliders as of this frame.</summary>
+    public IReadOnlyList<Collider> Characters
+    {
+        get
+        {
+            Refresh();
+            return _characters;
+        }
+    }
+
+    void Refresh()
+    {
+        var all = _world.Physics.Colliders;
+        if (_frame == _world.Time.FrameCount && _colliderCount == all.Count) return;
+        _frame = _world.Time.FrameCount;
+        _colliderCount = all.Count;
+        _levelCount = 0;
+        _characters.Clear();
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (c.IsTrigger) continue;
+            if (c.GameObject.Layer == KitLayers.Characters) { _characters.Add(c); continue; }
+            if (_levelCount == _level.Length)
+            {
+                Array.Resize(ref _level, _levelCount * 2);
+                Array.Resize(ref _bounds, _levelCount * 2);
+                Array.Resize(ref _stamp, _levelCount * 2);
+            }
+            var b = c.Bounds;
+            _level[_levelCount] = c;
+            _bounds[_levelCount] = b;
+            _levelCount++;
+            min = Vector2.Min(min, new Vector2(b.Min.X, b.Min.Z));
+            max = Vector2.Max(max, new Vector2(b.Max.X, b.Max.Z));
+        }
+        if (_levelCount == 0) { _nx = _nz = 0; return; }
+        _minX = min.X;
+        _minZ = min.Y;
+        _nx = Math.Clamp((int)MathF.Ceiling((max.X - min.X) / CellSize) + 1, 1, MaxCellsPerAxis);
+        _nz = Math.Clamp((int)MathF.Ceiling((max.Y - min.Y) / CellSize) + 1, 1, MaxCellsPerAxis);
+        int cells = _nx * _nz;
+        if (_cellStart.Length < cells + 1) { _cellStart = new int[cells + 1]; _cellFill = new int[cells]; }
+        Array.Clear(_cellStart, 0, cells + 1);
+        // Count, then place: a counting sort into one flat array, reused frame after frame.
+        for (int i = 0; i < _levelCount; i++)
+        {
+            CellRange(_bounds[i], out int x0, out int z0, out int x1, out int z1);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++) _cellStart[z * _nx + x + 1]++;
+        }
+        for (int k = 0; k < cells; k++) _cellStart[k + 1] += _cellStart[k];
+        if (_cellItems.Length < _cellStart[cells]) _cellItems = new int[Math.Max(_cellStart[cells], _cellItems.Length * 2)];
+        Array.Copy(_cellStart, _cellFill, cells);
+        for (int i = 0; i < _levelCount; i++)
+        {
+            CellRange(_bounds[i], out int x0, out int z0, out int x1, out int z1);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++) _cellItems[_cellFill[z * _nx + x]++] = i;
+        }
+    }
+
+    int CellX(float x) => Math.Clamp((int)MathF.Floor((x - _minX) / CellSize), 0, _nx - 1);
+    int CellZ(float z) => Math.Clamp((int)MathF.Floor((z - _minZ) / CellSize), 0, _nz - 1);
+
+    void CellRange(in Aabb b, out int x0, out int z0, out int x1, out int z1)
+    {
+        x0 = CellX(b.Min.X); x1 = CellX(b.Max.X);
+        z0 = CellZ(b.Min.Z); z1 = CellZ(b.Max.Z);
+    }
+
+    int NextGeneration()
+    {
+        if (++_generation == int.MaxValue)
+        {
+            Array.Clear(_stamp);
+            _generation = 1;
+        }
+        return _generation;
+    }
+
+    /// <summary>Level colliders whose bounds touch the box, added to <paramref name="results"/>.</summary>
+    public void Query(in Aabb box, List<Collider> results)
+    {
+        Refresh();
+        if (_levelCount == 0) return;
+        int gen = NextGeneration();
+        CellRange(box, out int x0, out int z0, out int x1, out int z1);
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+            {
+                int cell = z * _nx + x;
+                for (int k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
+                {
+                    int i = _cellItems[k];
+                    if (_stamp[i] == gen) continue;
+                    _stamp[i] = gen;
+                    if (!_bounds[i].Intersects(box)) continue;
+                    var c = _level[i];
+                    if (c.IsActiveAndEnabled && !c.IsTrigger) results.Add(c);
+                }
+            }
+    }
+
+    /// <summary>The nearest level collider along the ray within maxDistance: the grid's cells are
+    /// walked in the ray's order and the walk stops once a hit is nearer than the next cell.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, GameObject? ignoreRoot = null)
+    {
+        hit = default;
+        Refresh();
+        if (_levelCount == 0 || !(maxDistance > 0) || direction.LengthSquared() < 1e-12f) return false;
+        direction = Vector3.Normalize(direction);
+        int gen = NextGeneration();
+        float best = maxDistance;
+        bool found = false;
+        // Walk the cells the ray's shadow on the ground crosses.
+        int cx = CellX(origin.X), cz = CellZ(origin.Z);
+        float dx = direction.X, dz = direction.Z;
+        int stepX = dx > 0 ? 1 : dx < 0 ? -1 : 0, stepZ = dz > 0 ? 1 : dz < 0 ? -1 : 0;
+        float tMaxX = stepX == 0 ? float.PositiveInfinity : ((_minX + (cx + (stepX > 0 ? 1 : 0)) * CellSize) - origin.X) / dx;
+        float tMaxZ = stepZ == 0 ? float.PositiveInfinity : ((_minZ + (cz + (stepZ > 0 ? 1 : 0)) * CellSize) - origin.Z) / dz;
+        float tDeltaX = stepX == 0 ? float.PositiveInfinity : CellSize / MathF.Abs(dx);
+        float tDeltaZ = stepZ == 0 ? float.PositiveInfinity : CellSize / MathF.Abs(dz);
+        // A ray that starts off the grid still has to test its edge cells, which the clamping gives.
+        if (tMaxX < 0) tMaxX = 0;
+        if (tMaxZ < 0) tMaxZ = 0;
+        for (int guard = 0; guard < _nx + _nz + 2; guard++)
+        {
+            int cell = cz * _nx + cx;
+            for (int k = _cellStart[cell]; k < _cellStart[cell + 1]; k++)
+            {
+                int i = _cellItems[k];
+                if (_stamp[i] == gen) continue;
+                _stamp[i] = gen;
+                var c = _level[i];
+                if (!c.IsActiveAndEnabled || c.IsTrigger) continue;
+                if (!_bounds[i].Raycast(origin, direction, best, out _)) continue;
+                if (ignoreRoot is not null && (c.GameObject == ignoreRoot || c.GameObject.IsDescendantOf(ignoreRoot))) continue;
+                if (c.Raycast(origin, direction, best, out var h) && h.Distance <= best)
+                {
+                    best = h.Distance;
+                    hit = h;
+                    found = true;
+                }
+            }
+            float next = MathF.Min(tMaxX, tMaxZ);
+            if (next > best || next > maxDistance) break;
+            if (tMaxX < tMaxZ)
+            {
+                cx += stepX;
+                tMaxX += tDeltaX;
+                if (cx < 0 || cx >= _nx) break;
+            }
+            else
+            {
+                cz += stepZ;
+                tMaxZ += tDeltaZ;
+                if (cz < 0 || cz >= _nz) break;
+            }
+        }
+        return found;
+    }
+}
