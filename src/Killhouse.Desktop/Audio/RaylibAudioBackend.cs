@@ -25,12 +25,33 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     bool _muted;
     float _appliedMaster = -1f;
 
+    readonly Dictionary<string, Task<short[]>> _synthesis = new(StringComparer.Ordinal);
+    int _uploaded;
+
     RaylibAudioBackend(World world, PlayerSettings settings)
     {
         _world = world;
         _settings = settings;
-        foreach (var name in SoundCatalog.Effects) VoicesFor(name);
-        foreach (var name in SoundCatalog.Loops) LoopFor(name);
+        // Synthesis runs on the thread pool so the window opens without waiting for it; each sound
+        // goes to the device on first use or, once made, one a frame.
+        foreach (var name in SoundCatalog.Effects) _synthesis[name] = Task.Run(() => SoundSynth.Generate(name));
+        foreach (var name in SoundCatalog.Loops) _synthesis[name] = Task.Run(() => SoundSynth.Generate(name));
+    }
+
+    short[] Samples(string name) =>
+        _synthesis.TryGetValue(name, out var task) ? task.GetAwaiter().GetResult() : SoundSynth.Generate(name);
+
+    /// <summary>Moves one finished sound to the device per frame until all catalogued ones are there.</summary>
+    void UploadNextReady()
+    {
+        var all = SoundCatalog.Effects;
+        int total = all.Length + SoundCatalog.Loops.Length;
+        if (_uploaded >= total) return;
+        string name = _uploaded < all.Length ? all[_uploaded] : SoundCatalog.Loops[_uploaded - all.Length];
+        if (!_synthesis[name].IsCompleted) return;
+        if (_uploaded < all.Length) VoicesFor(name);
+        else LoopFor(name);
+        _uploaded++;
     }
 
     /// <summary>Opens the sound device; without one, writes one log line and returns null (the game runs silent).</summary>
@@ -134,6 +155,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void Update()
     {
         ApplyMaster();
+        UploadNextReady();
         foreach (var (source, playing) in _bySource)
         {
             var clip = source.Clip;
@@ -200,7 +222,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     Voice[]? VoicesFor(string name)
     {
         if (_voices.TryGetValue(name, out var voices)) return voices;
-        var pcm = SoundSynth.Generate(name);
+        var pcm = Samples(name);
         Sound sound;
         fixed (short* p = pcm)
         {
@@ -224,7 +246,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     LoopStream? LoopFor(string name)
     {
         if (_loops.TryGetValue(name, out var loop)) return loop;
-        var encoded = WavFile.Encode(SoundSynth.Generate(name), SoundSynth.SampleRate);
+        var encoded = WavFile.Encode(Samples(name), SoundSynth.SampleRate);
         // The stream decodes from this memory while it plays, so it must never move.
         var wav = GC.AllocateArray<byte>(encoded.Length, pinned: true);
         encoded.CopyTo(wav, 0);

@@ -51,6 +51,10 @@ public static class RenderCheckScene
         Place(world, "Glass", Mesh.Cube, glass, new Vector3(0, 1.5f, 8), new Vector3(4, 3, 0.3f));
         Place(world, "Lamp", Mesh.Sphere, lamp, new Vector3(7, 3, 0), new Vector3(0.8f, 0.8f, 0.8f));
 
+        var sounds = world.CreateObject("Sounds");
+        sounds.AddComponent<Killhouse.Engine.Audio.AudioSource>();
+        sounds.AddComponent<RenderCheckSounds>();
+
         BuildOverlay(world);
     }
 
