@@ -8,7 +8,8 @@ using Killhouse.Engine.Ui;
 namespace Killhouse.Benchmarks.Engine;
 
 /// <summary>
-/// A scene shaped like a large level: 2,000 objects (20 rooms of 100), 100 of them tagged "Finish".
+/// A scene shaped like a large level: 2,000 objects (20 rooms of 100), 100 of them tagged "Finish",
+/// beside a few dozen more for the triggers' walkers and the overlay.
 /// Every object turns a little each frame; the rooms' walls are static boxes, five trigger zones and
 /// five walkers that pass through them; some objects run timed sequences; one tally counts the
 /// tagged objects every frame; an overlay of buttons and a looping music source.
@@ -32,21 +33,18 @@ public static class BenchScene
 
     static void Build(World w)
     {
-        int made = 0;
         for (int r = 0; r < Rooms; r++)
         {
             var room = w.CreateObject($"Room{r}");
             room.Transform.LocalPosition = new Vector3(r * 30, 0, 0);
-            made++;
             for (int i = 1; i < ObjectsPerRoom; i++)
             {
                 var o = w.CreateObject($"Prop{r}.{i}", room);
                 o.Transform.LocalPosition = new Vector3(i % 10 * 2, 0, i / 10 * 2);
                 o.AddComponent<Spinner>();
-                if (made % (Rooms * ObjectsPerRoom / Tagged) == 0) o.Tag = "Finish";
+                if (i <= Tagged / Rooms) o.Tag = "Finish";
                 if (i % 10 == 0) o.AddComponent<BoxCollider>().Size = new Vector3(2, 3, 0.2f);
                 if (i % 40 == 1) o.AddComponent<Ticker>();
-                made++;
             }
         }
         for (int z = 0; z < 5; z++)

@@ -17,6 +17,10 @@ public class EngineFrameBenchmark
     public void Setup()
     {
         _world = BenchScene.Create();
+        int rooms = _world.Roots.Count(r => r.Name.StartsWith("Room", StringComparison.Ordinal));
+        int inRooms = _world.AllObjects().Count(o => o.Name.StartsWith("Room", StringComparison.Ordinal) || o.Name.StartsWith("Prop", StringComparison.Ordinal));
+        if (rooms != BenchScene.Rooms || inRooms != BenchScene.Rooms * BenchScene.ObjectsPerRoom || _world.Tags.Count("Finish") != BenchScene.Tagged)
+            throw new InvalidOperationException($"the scene has {inRooms} room objects and {_world.Tags.Count("Finish")} tagged");
         _world.Input.EnqueuePointer(new PointerChange(1, PointerPhase.Down, BenchScene.SliderCentre));
         // Past the first frames, so every list has grown to its steady size.
         for (int i = 0; i < 600; i++) FrameWithDrag();
