@@ -1,0 +1,24 @@
+using Killhouse.Desktop.Hosting;
+
+namespace Killhouse.Tests.Desktop;
+
+public class FrameStatsTests
+{
+    [Fact]
+    public void The_summary_carries_the_figures_the_benchmark_script_reads()
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i < FrameStats.WarmUpFrames + 5; i++) stats.FramePresented();
+        var line = stats.Summary(1280, 720);
+        Assert.StartsWith($"window: {FrameStats.WarmUpFrames + 5} frames at 1280x720, frame time mean ", line);
+        Assert.Matches(@"95th percentile [0-9.]+ ms", line);
+        Assert.Matches(@"first frame [0-9]+ ms after process start", line);
+        Assert.Matches(@"[0-9]+ bytes allocated per frame", line);
+    }
+
+    [Fact]
+    public void A_window_closed_before_any_frame_says_so()
+    {
+        Assert.Equal("window: 0 frames at 640x360", new FrameStats().Summary(640, 360));
+    }
+}
