@@ -114,9 +114,13 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
     void Render()
     {
         Raylib.BeginDrawing();
-        DrawWorld();
-        Raylib.EndDrawing();
-        _stats.FramePresented();
+        // A fault while drawing (reported by the world) must still end the frame, or every later one is lost.
+        try { DrawWorld(); }
+        finally
+        {
+            Raylib.EndDrawing();
+            _stats.FramePresented();
+        }
     }
 
     void DrawWorld()

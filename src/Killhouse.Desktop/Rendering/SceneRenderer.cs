@@ -60,6 +60,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             new Vector2(env.FogStart, env.FogEnd), eye);
 
         Raylib.BeginMode3D(view);
+        try { DrawBatches(); }
+        finally { Raylib.EndMode3D(); }
+    }
+
+    void DrawBatches()
+    {
         _transparent.Clear();
         var batches = _batcher.Batches;
         for (int i = 0; i < batches.Count; i++)
@@ -78,7 +84,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
         }
-        Raylib.EndMode3D();
     }
 
     void DrawBatch(RenderBatch b)
