@@ -86,11 +86,20 @@ public sealed class CharacterMotor : Component
         }
         else if (IsGrounded && vy < 0) vy = 0;
         vy = MathF.Max(vy - Gravity * dt, -MaxFallSpeed);
+        if (Lift > 0)
+        {
+            vy = Lift;
+            Lift = 0;
+        }
         Velocity = new Vector3(horiz.X, vy, horiz.Z);
-        Move(Velocity * dt, allowStep: IsGrounded && !jumped, snapToGround: IsGrounded && !jumped);
+        bool rising = jumped || vy > 0;
+        Move(Velocity * dt, allowStep: IsGrounded && !rising, snapToGround: IsGrounded && !rising);
     }
 
     public float JumpSpeed { get; set; } = 6.5f;
+
+    /// <summary>When above 0, the next step rises at this speed instead of falling (climbing); it is used up by that step.</summary>
+    public float Lift { get; set; }
 
     /// <summary>Moves by a displacement against the level; velocity into walls and floors is removed.</summary>
     public void Move(Vector3 delta, bool allowStep = true, bool snapToGround = true)

@@ -25,6 +25,12 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
     /// <summary>The cash bonus a "Cash" pickup is worth to this player.</summary>
     public int PickupBonus { get; set; } = 50;
 
+    /// <summary>Metres a second the player climbs inside a climb zone.</summary>
+    public float ClimbSpeed { get; set; } = 3f;
+
+    /// <summary>How many climb zones the player stands in now.</summary>
+    public int ClimbZones { get; internal set; }
+
     /// <summary>When false the player leaves the cursor to the interface (the game's choice).</summary>
     public bool CaptureCursor { get; set; } = true;
 
@@ -65,6 +71,7 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
         _motor = null; _weapons = null; _health = null; _combatant = null;
         IsDead = false;
         ControlsEnabled = true;
+        ClimbZones = 0;
         Pilot = null;
         _pilotVersion = -1;
         _eyeHeight = StandingEyeHeight;
@@ -194,6 +201,7 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
         var forward = new Vector3(-MathF.Sin(yaw), 0, -MathF.Cos(yaw));
         var right = new Vector3(MathF.Cos(yaw), 0, -MathF.Sin(yaw));
         var wish = (right * c.Move.X + forward * c.Move.Y) * speed;
+        if (ClimbZones > 0 && c.Move.Y > 0.3f && WallAhead(forward)) motor.Lift = ClimbSpeed;
         motor.Step(wish, c.JumpPressed, dt);
 
         float targetEye = motor.IsCrouching ? CrouchEyeHeight : StandingEyeHeight;
@@ -217,6 +225,13 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
                 GetComponent<AudioSource>()?.PlayOneShot(KitSounds.Step, 0.4f);
             }
         }
+    }
+
+    bool WallAhead(Vector3 forward)
+    {
+        // Probe at knee height: once the knees clear the top, stepping up does the rest.
+        var knee = Transform.Position + new Vector3(0, 0.25f, 0);
+        return LevelColliderIndex.Of(World).Raycast(knee, forward, Motor.Radius + 0.3f, out var hit) && MathF.Abs(hit.Normal.Y) < 0.5f;
     }
 
     void ApplyFieldOfView(bool aiming)

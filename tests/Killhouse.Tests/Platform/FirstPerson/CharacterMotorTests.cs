@@ -165,4 +165,21 @@ public sealed class CharacterMotorTests
         f.World.Input.SetKey(Key.C, false);
         Assert.True(rig.Motor.IsCrouching, "no headroom to stand");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Inside_an_armed_climb_zone_walking_into_the_wall_climbs_it(bool armed)
+    {
+        var f = new FightWorld().WithFloor();
+        f.Box("Block", new Vector3(0, 1.25f, -13), new Vector3(6, 2.5f, 20));
+        var zone = f.Trigger("Climb", "", new Vector3(0, 1, -2.7f), new Vector3(4, 2, 1));
+        zone.AddComponent<ClimbZone>();
+        zone.GetComponent<Killhouse.Engine.Physics.BoxCollider>()!.Enabled = armed;
+        var rig = f.Player(Vector3.Zero, yaw: 0);
+        f.Host.HoldKey(Key.W, 4);
+        float y = rig.Root.Transform.Position.Y;
+        if (armed) Assert.InRange(y, 2.48f, 2.53f);
+        else Assert.InRange(y, -0.02f, 0.02f);
+    }
 }
