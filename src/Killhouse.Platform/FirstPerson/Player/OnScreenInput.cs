@@ -60,11 +60,12 @@ public sealed class OnScreenInput
         return true;
     }
 
-    /// <summary>Lets go of everything (the controls were hidden or switched off).</summary>
+    /// <summary>Lets go of everything, latched toggles too (the controls were hidden or switched off).</summary>
     public void ReleaseAll()
     {
         Array.Clear(_held);
         Array.Clear(_presses);
+        Array.Clear(_toggled);
         Stick = Vector2.Zero;
         _look = Vector2.Zero;
     }
