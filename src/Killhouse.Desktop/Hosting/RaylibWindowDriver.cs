@@ -32,6 +32,7 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
     readonly PointerBridge _pointer = new();
     readonly AppSuspension _suspension;
     readonly FrameStats _stats = new();
+    readonly RawInput _raw = new();
     readonly Action<string> _onSettingChanged;
     int _width, _height;
     string _fpsText = "";
@@ -73,6 +74,8 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         _audio = RaylibAudioBackend.TryCreate(world, _settings, options.Verbose);
         world.Audio.Backend = _audio;
         _suspension = new AppSuspension(world, Mute, OnForeground);
+        // Only play reads the device; automation has no raw input, so key capture reads the scripted snapshot.
+        if (!_automation) world.Services.Set(_raw);
         _onSettingChanged = OnSettingChanged;
         _settings.Changed += _onSettingChanged;
         // Automation runs keep the size they were given, whatever the player's display settings.
@@ -100,6 +103,7 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         if (!_automation && !_suspension.Suspended) ReadInput();
         float step = _automation ? HeadlessHost.FrameStep : Raylib.GetFrameTime();
         _world.Step(step, _render);
+        _raw.EndFrame();
         _audio?.Update();
     }
 
@@ -107,7 +111,7 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
     {
         var input = _world.Input;
         bool captured = _platform.CursorLocked;
-        _input.Read(input, _settings.Bindings, captured);
+        _input.Read(input, _settings.Bindings, captured, _raw);
         _pointer.Update(!captured, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left), new CanvasMapping(_width, _height), input);
     }
 

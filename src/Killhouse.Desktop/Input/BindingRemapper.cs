@@ -17,10 +17,17 @@ public sealed class BindingRemapper
     readonly bool[] _keys = new bool[AllKeys.Length];
     readonly bool[] _mouse = new bool[AllButtons.Length];
 
-    public void Apply(IPhysicalInput device, KeyBindings bindings, InputState input)
+    /// <summary>Writes the bound state into <paramref name="input"/>, and the device's own into
+    /// <paramref name="raw"/> when given (for capturing a key to bind).</summary>
+    public void Apply(IPhysicalInput device, KeyBindings bindings, InputState input, RawInput? raw = null)
     {
         for (int i = 1; i < AllKeys.Length; i++) _keys[i] = device.IsKeyDown(AllKeys[i]);
         for (int i = 0; i < AllButtons.Length; i++) _mouse[i] = device.IsMouseDown(AllButtons[i]);
+        if (raw is not null)
+        {
+            for (int i = 1; i < AllKeys.Length; i++) raw.SetKey(AllKeys[i], _keys[i]);
+            for (int i = 0; i < AllButtons.Length; i++) raw.SetMouseButton(AllButtons[i], _mouse[i]);
+        }
 
         // Read from the device, never from the arrays being written, so swapped bindings work in any order.
         for (int i = 0; i < AllActions.Length; i++)

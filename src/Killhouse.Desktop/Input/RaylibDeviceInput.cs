@@ -46,9 +46,9 @@ public sealed class RaylibDeviceInput : IPhysicalInput
         _ => Raylib.IsMouseButtonDown(RlMouse.Middle),
     };
 
-    public void Read(InputState input, Platform.Settings.KeyBindings bindings, bool cursorCaptured)
+    public void Read(InputState input, Platform.Settings.KeyBindings bindings, bool cursorCaptured, Platform.Settings.RawInput? raw = null)
     {
-        _remapper.Apply(this, bindings, input);
+        _remapper.Apply(this, bindings, input, raw);
         input.MouseDelta = _look.Next(cursorCaptured, Raylib.GetMouseDelta());
         float wheel = Raylib.GetMouseWheelMove();
         input.MouseWheel = float.IsFinite(wheel) ? wheel : 0f;

@@ -77,3 +77,42 @@ public class BindingRemapperTests
         Assert.False(leftOnly.IsMouseDown(MouseButton.Left));
     }
 }
+
+public class BindingCaptureTests
+{
+    sealed class Device(params Key[] keys) : IPhysicalInput
+    {
+        public bool IsKeyDown(Key key) => Array.IndexOf(keys, key) >= 0;
+        public bool IsMouseDown(MouseButton button) => false;
+    }
+
+    [Fact]
+    public void A_key_a_rebound_action_hides_from_the_game_is_still_seen_for_binding()
+    {
+        // Jump is on F, so the game's snapshot shows Space only when F is held; pressing Space
+        // to bind it to another action must still be seen.
+        var world = new Killhouse.Engine.World();
+        var raw = new RawInput();
+        world.Services.Set(raw);
+        var bindings = new KeyBindings { [InputAction.Jump] = InputBinding.OfKey(Key.F) };
+        new BindingRemapper().Apply(new Device(Key.Space), bindings, world.Input, raw);
+        Assert.False(world.Input.IsKeyDown(Key.Space));
+        Assert.True(BindingCapture.TryGetPressed(world, out var pressed));
+        Assert.Equal(InputBinding.OfKey(Key.Space), pressed);
+        raw.EndFrame();
+        Assert.False(BindingCapture.TryGetPressed(world, out _));
+    }
+
+    [Fact]
+    public void Without_a_device_the_scripted_snapshot_is_read()
+    {
+        var world = new Killhouse.Engine.World();
+        world.Input.SetKey(Key.T, true);
+        Assert.True(BindingCapture.TryGetPressed(world, out var pressed));
+        Assert.Equal(InputBinding.OfKey(Key.T), pressed);
+        world.Input.SetKey(Key.T, false);
+        world.Input.SetMouseButton(MouseButton.Middle, true);
+        Assert.True(BindingCapture.TryGetPressed(world, out pressed));
+        Assert.Equal(InputBinding.OfMouse(MouseButton.Middle), pressed);
+    }
+}
