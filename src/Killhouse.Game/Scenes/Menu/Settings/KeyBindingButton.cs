@@ -12,9 +12,6 @@ namespace Killhouse.Game.Scenes.Menu.Settings;
 /// </summary>
 internal sealed class KeyBindingButton : Component
 {
-    static readonly Key[] Keys = Enum.GetValues<Key>();
-    static readonly MouseButton[] MouseButtons = Enum.GetValues<MouseButton>();
-
     InputBinding _shown;
     bool _shownWaiting;
     bool _hasShown;
@@ -40,20 +37,14 @@ internal sealed class KeyBindingButton : Component
 
     void Capture(KeyBindings bindings)
     {
-        var input = World.Input;
-        foreach (var key in Keys)
+        // The device's own input: with a rebinding in force the game's input shows the translated key.
+        if (!BindingCapture.TryGetPressed(World, out var pressed)) return;
+        if (pressed == InputBinding.OfKey(Key.Escape) && Action != InputAction.Pause)
         {
-            if (key == Key.Null || !input.WasKeyPressed(key)) continue;
-            if (key == Key.Escape && Action != InputAction.Pause) { Waiting = false; return; }
-            Bind(bindings, InputBinding.OfKey(key));
+            Waiting = false;
             return;
         }
-        foreach (var b in MouseButtons)
-        {
-            if (!input.WasMousePressed(b)) continue;
-            Bind(bindings, InputBinding.OfMouse(b));
-            return;
-        }
+        Bind(bindings, pressed);
     }
 
     /// <summary>Binds the input to this action, giving its old binding to any action that had it.</summary>
