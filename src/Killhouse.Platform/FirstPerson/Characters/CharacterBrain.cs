@@ -31,6 +31,9 @@ public sealed class CharacterBrain : Component, IDamageObserver
     /// <summary>The model that tips over on death.</summary>
     public Transform? Model { get; set; }
 
+    /// <summary>Shown for a moment at each shot.</summary>
+    public GameObject? MuzzleFlash { get; set; }
+
     /// <summary>The tag a fallen body takes, so it stops counting under its living tag ("Finish").</summary>
     public const string FallenTag = "Untagged";
 
@@ -52,6 +55,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
     float _strafeSign = 1f;
     double _lastHeard;
     float _fall;
+    float _flashLeft;
     string _livingTag = "";
     bool _died;
 
@@ -69,6 +73,8 @@ public sealed class CharacterBrain : Component, IDamageObserver
         _died = false;
         BodyCleared = false;
         _fall = 0;
+        _flashLeft = 0;
+        MuzzleFlash?.SetActive(false);
         if (Model is { } m) m.LocalEulerAngles = Vector3.Zero;
         if (GetComponent<Health>() is { } h) { h.Max = Profile.MaxHealth; h.Revive(); }
         State = PatrolPath.Length > 0 ? CharacterState.Patrol : CharacterState.Idle;
@@ -91,6 +97,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
     {
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
+        if (_flashLeft > 0 && (_flashLeft -= dt) <= 0) MuzzleFlash?.SetActive(false);
         if (_died)
         {
             Fall(dt);
@@ -306,6 +313,8 @@ public sealed class CharacterBrain : Component, IDamageObserver
         for (int i = 0; i < pellets; i++)
             HitScan.Fire(World, self, eye, random.InCone(aim, error), Profile.Range, Profile.Damage, Profile.HeadShotMultiplier, GameObject);
         ShotsFired++;
+        _flashLeft = 0.06f;
+        MuzzleFlash?.SetActive(true);
         if (GetComponent<AudioSource>() is { } source) source.PlayOneShot(KitSounds.Shot(Profile.ShotSound));
         CombatNoise.Of(World).Raise(new Noise(eye, 35f, self.Faction, World.Time.Time));
     }

@@ -46,6 +46,7 @@ public static class CharacterFactory
         brain.CashValue = options.CashValue;
         brain.BodyClearSeconds = options.BodyClearSeconds;
         brain.Model = model.Transform;
+        brain.MuzzleFlash = model.FindDescendant("MuzzleFlash");
         if (options.Patrol is { Count: > 0 } patrol)
         {
             var points = new Vector3[patrol.Count];
@@ -88,16 +89,18 @@ public static class CharacterFactory
         Part(world, model, "Helmet", new Vector3(0, 1.79f, 0), new Vector3(0.3f, 0.1f, 0.3f), kind == CharacterKind.Friend ? KitMaterials.FriendUniform : KitMaterials.Helmet);
         float gunLength = kind == CharacterKind.Heavy ? 0.55f : 0.7f;
         Part(world, model, "Gun", new Vector3(0.12f, 1.22f, -0.35f), new Vector3(0.08f, 0.1f, gunLength), KitMaterials.Gun);
+        Part(world, model, "MuzzleFlash", new Vector3(0.12f, 1.22f, -0.4f - gunLength / 2), new Vector3(0.14f), KitMaterials.MuzzleFlash, Mesh.Sphere);
+        model.FindDescendant("MuzzleFlash")!.SetActive(false);
         return model;
     }
 
-    static void Part(World world, GameObject parent, string name, Vector3 position, Vector3 size, Material material)
+    static void Part(World world, GameObject parent, string name, Vector3 position, Vector3 size, Material material, Mesh? mesh = null)
     {
         var o = world.CreateObject(name, parent);
         o.Transform.LocalPosition = position;
         o.Transform.LocalScale = size;
         var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = Mesh.Cube;
+        r.Mesh = mesh ?? Mesh.Cube;
         r.Material = material;
     }
 }

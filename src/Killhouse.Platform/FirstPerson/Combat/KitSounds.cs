@@ -13,7 +13,8 @@ public static class KitSounds
     public static readonly AudioClip Explosion = new("explosion", 1.2f);
     public static readonly AudioClip Melee = new("melee", 0.25f);
     public static readonly AudioClip Pickup = new("pickup", 0.3f);
-    public static readonly AudioClip Empty = new("empty", 0.1f);
+    public static readonly AudioClip Jump = new("jump", 0.2f);
+    public static readonly AudioClip Land = new("land", 0.2f);
 
     static readonly Dictionary<string, AudioClip> Shots = new(StringComparer.Ordinal);
 

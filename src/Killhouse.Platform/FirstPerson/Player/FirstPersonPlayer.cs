@@ -202,7 +202,12 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
         var right = new Vector3(MathF.Cos(yaw), 0, -MathF.Sin(yaw));
         var wish = (right * c.Move.X + forward * c.Move.Y) * speed;
         if (ClimbZones > 0 && c.Move.Y > 0.3f && WallAhead(forward)) motor.Lift = ClimbSpeed;
+        bool wasGrounded = motor.IsGrounded;
+        float fallSpeed = -motor.Velocity.Y;
         motor.Step(wish, c.JumpPressed, dt);
+        var audio = GetComponent<AudioSource>();
+        if (wasGrounded && c.JumpPressed && !motor.IsGrounded) audio?.PlayOneShot(KitSounds.Jump, 0.6f);
+        else if (!wasGrounded && motor.IsGrounded && fallSpeed > 4f) audio?.PlayOneShot(KitSounds.Land, 0.7f);
 
         float targetEye = motor.IsCrouching ? CrouchEyeHeight : StandingEyeHeight;
         _eyeHeight += (targetEye - _eyeHeight) * MathF.Min(1f, dt * 12f);
@@ -222,7 +227,7 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
             if (_stepTimer <= 0)
             {
                 _stepTimer = 2.2f;
-                GetComponent<AudioSource>()?.PlayOneShot(KitSounds.Step, 0.4f);
+                audio?.PlayOneShot(KitSounds.Step, 0.4f);
             }
         }
     }

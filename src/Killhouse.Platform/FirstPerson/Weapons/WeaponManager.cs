@@ -197,7 +197,7 @@ public sealed class WeaponManager : Component
         if (!wantsShot || _cooldown > 0) return;
         if (w.Magazine <= 0)
         {
-            if (!StartReload() && c.FirePressed) PlaySound(KitSounds.Empty);
+            StartReload();
             return;
         }
         FireCurrent(self);
