@@ -22,7 +22,7 @@ public static class LayoutEditorBuilder
     public const string BackButtonName = "SettingBack";
     public const string MarkerName = "Selected";
 
-    const float ToolbarX = 640f;
+    const float ToolbarX = 640f, ToolbarY = 430f;
     static readonly Vector2 SliderSize = new(280, 28);
     static readonly Color4 MarkerColour = new(1f, 0.72f, 0.25f, 1f);
     // A faint fill as well as the ring: an image drawn fully transparent draws no outline either.
@@ -44,12 +44,15 @@ public static class LayoutEditorBuilder
         var placer = root.AddComponent<buttonset>();
 
         EditorGrid.Build(root);
-        var toolbar = UiBuilder.Group(root, "EditorToolbar");
-        UiBuilder.Text(toolbar, "EditorTitle", "Drag a control, then set its opacity and size", new Vector2(ToolbarX, 630), new Vector2(560, 30), 22);
-        UiBuilder.Text(toolbar, "OpacityLabel", "Opacity", new Vector2(ToolbarX - 210, 575), new Vector2(120, 28), 20, align: TextAlign.Right);
-        UiBuilder.Text(toolbar, "SizeLabel", "Size", new Vector2(ToolbarX - 210, 525), new Vector2(120, 28), 20, align: TextAlign.Right);
-        var resetButton = UiBuilder.Button(toolbar, ResetButtonName, "Reset", new Vector2(ToolbarX - 85, 465), new Vector2(150, 44), reset.resetButton, UiTheme.ButtonSecondary, 22);
-        var backButton = UiBuilder.Button(toolbar, BackButtonName, "Back", new Vector2(ToolbarX + 85, 465), new Vector2(150, 44), onBack, fontSize: 22);
+        // The toolbar sits mid-screen, clear of the default controls and of the HUD along the top.
+        var toolbar = UiBuilder.Group(root, "EditorToolbar", new Vector2(ToolbarX, ToolbarY));
+        var card = UiBuilder.Image(toolbar, "EditorCard", Vector2.Zero, new Vector2(520, 230), UiTheme.Panel);
+        card.CornerRadius = 12;
+        UiBuilder.Text(toolbar, "EditorTitle", "Drag a control, then set its opacity and size", new Vector2(0, 85), new Vector2(500, 30), 22);
+        UiBuilder.Text(toolbar, "OpacityLabel", "Opacity", new Vector2(-180, 35), new Vector2(110, 28), 20, align: TextAlign.Right);
+        UiBuilder.Text(toolbar, "SizeLabel", "Size", new Vector2(-180, -15), new Vector2(110, 28), 20, align: TextAlign.Right);
+        var resetButton = UiBuilder.Button(toolbar, ResetButtonName, "Reset", new Vector2(-85, -75), new Vector2(150, 44), reset.resetButton, UiTheme.ButtonSecondary, 22);
+        var backButton = UiBuilder.Button(toolbar, BackButtonName, "Back", new Vector2(85, -75), new Vector2(150, 44), onBack, fontSize: 22);
 
         var count = LayoutKeys.ControlCount;
         var opacity = new UiSlider[count];
@@ -58,8 +61,8 @@ public static class LayoutEditorBuilder
         {
             // Until the first press the sliders on show are control 11's.
             bool shown = k == count - 1;
-            opacity[k] = UiBuilder.Slider(toolbar, OpacitySliderPrefix + k, new Vector2(ToolbarX + 30, 575), SliderSize, content.Opacity.Min, content.Opacity.Max, content.Opacity.Initial, shown);
-            size[k] = UiBuilder.Slider(toolbar, SizeSliderPrefix + k, new Vector2(ToolbarX + 30, 525), SliderSize, content.Size.Min, content.Size.Max, content.Size.Initial, shown);
+            opacity[k] = UiBuilder.Slider(toolbar, OpacitySliderPrefix + k, new Vector2(45, 35), SliderSize, content.Opacity.Min, content.Opacity.Max, content.Opacity.Initial, shown);
+            size[k] = UiBuilder.Slider(toolbar, SizeSliderPrefix + k, new Vector2(45, -15), SliderSize, content.Size.Min, content.Size.Max, content.Size.Initial, shown);
         }
 
         // Built last, so the controls draw over the toolbar and always take the press.
