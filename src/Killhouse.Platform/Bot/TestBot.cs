@@ -31,6 +31,13 @@ public sealed class TestBot : IPlayerPilot
     /// <summary>Share of health below which it goes for a health pickup.</summary>
     public float LowHealth { get; set; } = 0.45f;
 
+    /// <summary>The tag of the opponents that must fall to win (the game hands its own in); others
+    /// are fought only when they come close. Null treats every opponent alike.</summary>
+    public string? PriorityTag { get; init; }
+
+    /// <summary>Opponents without the priority tag are fought within this distance, when in sight.</summary>
+    public float ThreatRadius { get; set; } = 14f;
+
     public TestBot(FirstPersonPlayer player, int seed)
     {
         _player = player;
@@ -77,6 +84,7 @@ public sealed class TestBot : IPlayerPilot
             c.JumpPressed = _unstickLeft > 0.35f && _unstickLeft - dt <= 0.35f;
         }
         else if (walkDir != Vector3.Zero) c.Move = ToLocalMove(walkDir);
+        else if (engaging) c.Move = Strafe(world, position, dt);
         c.Sprint = !engaging && walkDir != Vector3.Zero;
         TrackStuck(position, walkDir, dt);
 
@@ -89,11 +97,15 @@ public sealed class TestBot : IPlayerPilot
         // Weapons.
         if (current is null) return;
         if (!current.HasAmmo) { SwitchToLoaded(c, weapons); return; }
+        // Empty in a close fight: a loaded second weapon is quicker than a reload.
+        if (current.Magazine == 0 && engaging && distance < 15f && !weapons.IsReloading && SwitchToLoadedMagazine(c, weapons)) return;
         if (current.Magazine == 0 || (!engaging && current.Magazine < current.Spec.MagazineSize / 2 && current.Reserve > 0 && _sinceSeen > 1.5f))
         {
             if (!weapons.IsReloading) c.ReloadPressed = true;
             return;
         }
+        // Aimed fire strays less; close in, hip fire turns faster.
+        c.Aim = engaging && distance > 6f && _errand is null;
         if (engaging && distance <= range && OnTarget(world, self))
         {
             c.Fire = true;
@@ -104,6 +116,31 @@ public sealed class TestBot : IPlayerPilot
     }
 
     bool _firedLastFrame;
+    float _strafeLeft;
+    float _strafeSign = 1f;
+
+    /// <summary>Side steps while standing to fight, so the opponents' aim has a moving mark;
+    /// never towards water or off an edge.</summary>
+    Vector2 Strafe(World world, Vector3 position, float dt)
+    {
+        _strafeLeft -= dt;
+        if (_strafeLeft <= 0)
+        {
+            _strafeLeft = 0.6f + (float)_random.NextDouble() * 0.9f;
+            _strafeSign = _random.Next(2) == 0 ? -1f : 1f;
+        }
+        float yaw = _player.Yaw * MathF.PI / 180f;
+        var right = new Vector3(MathF.Cos(yaw), 0, -MathF.Sin(yaw)) * _strafeSign;
+        var ahead = position + right * 1.2f;
+        var grid = NavGrid.Of(world);
+        if (!grid.LineWalkable(position, ahead))
+        {
+            _strafeSign = -_strafeSign;
+            right = -right;
+            if (!grid.LineWalkable(position, position + right * 1.2f)) return Vector2.Zero;
+        }
+        return new Vector2(_strafeSign, 0);
+    }
 
     void Think(World world, Combatant self)
     {
@@ -123,9 +160,23 @@ public sealed class TestBot : IPlayerPilot
             var c = all[i];
             if (!c.IsAlive || !self.IsHostileTo(c)) continue;
             float d = Vector3.Distance(eye, c.ChestPosition);
-            // A visible opponent comes first, then the nearest; the one being fought stays chosen.
-            float score = d + (CanSee(world, self, c) ? 0f : 25f) + (c == _target ? -3f : 0f) + (c.GameObject.Tag == "Finish" ? 0f : 10f);
+            bool visible = CanSee(world, self, c);
+            bool priority = PriorityTag is null || c.GameObject.Tag == PriorityTag;
+            // Others are only a threat close by and in sight; the ones that win the level come first.
+            if (!priority && !(visible && d < ThreatRadius)) continue;
+            float score = d + (visible ? 0f : 25f) + (c == _target ? -3f : 0f);
             if (score < bestScore) { bestScore = score; best = c; }
+        }
+        if (best is null && PriorityTag is not null)
+        {
+            // Nothing left to win with: any opponent will do.
+            for (int i = 0; i < all.Count; i++)
+            {
+                var c = all[i];
+                if (!c.IsAlive || !self.IsHostileTo(c)) continue;
+                float d = Vector3.Distance(eye, c.ChestPosition);
+                if (d < bestScore) { bestScore = d; best = c; }
+            }
         }
         return best;
     }
@@ -196,6 +247,14 @@ public sealed class TestBot : IPlayerPilot
             return false;
         var owner = hit.Collider.GameObject.GetComponent<Hitbox>()?.Owner;
         return owner is not null && owner.IsAlive && self.IsHostileTo(owner);
+    }
+
+    static bool SwitchToLoadedMagazine(PlayerCommands c, WeaponManager weapons)
+    {
+        var slots = weapons.Slots;
+        for (int i = slots.Count - 1; i >= 0; i--)
+            if (slots[i].Carried && slots[i].Magazine > 0 && i != weapons.CurrentIndex) { c.SelectSlot = i; return true; }
+        return false;
     }
 
     void SwitchToLoaded(PlayerCommands c, WeaponManager weapons)

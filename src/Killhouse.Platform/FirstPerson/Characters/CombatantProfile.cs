@@ -19,7 +19,7 @@ public sealed record CombatantProfile
     /// <summary>Seconds from first sight to the first shot at difficulty 0 and 1.</summary>
     public float ReactionEasy { get; init; } = 1.2f;
     public float ReactionHard { get; init; } = 0.45f;
-    public float Damage { get; init; } = 6f;
+    public float Damage { get; init; } = 4f;
     public float HeadShotMultiplier { get; init; } = 2f;
     public float ShotInterval { get; init; } = 0.25f;
     public int BurstLength { get; init; } = 3;
@@ -43,7 +43,7 @@ public sealed record CombatantProfile
         MaxHealth = 180f,
         WalkSpeed = 1.5f,
         RunSpeed = 3.4f,
-        Damage = 4f,
+        Damage = 3f,
         Pellets = 4,
         ShotInterval = 0.9f,
         BurstLength = 1,
