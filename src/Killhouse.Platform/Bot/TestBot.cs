@@ -66,6 +66,12 @@ public sealed class TestBot : IPlayerPilot
         var position = _player.Transform.Position;
         Vector3? moveGoal = _errand is { ActiveInHierarchy: true } errand ? errand.Transform.Position : _target?.Transform.Position;
         bool engaging = _target is not null && _targetVisible;
+        // Reloading in sight of the enemy: duck out of its line until the magazine is full.
+        if (_cover is { } cover && _errand is null && weapons.IsReloading)
+        {
+            moveGoal = cover;
+            engaging = false;
+        }
         var current = weapons.Current;
         float range = current?.Spec.Range ?? 30f;
         float distance = _target is null ? float.MaxValue : Vector3.Distance(self.EyePosition, _target.ChestPosition);
@@ -147,6 +153,31 @@ public sealed class TestBot : IPlayerPilot
         _target = ChooseTarget(world, self);
         _targetVisible = _target is not null && CanSee(world, self, _target);
         _errand = ChooseErrand(world);
+        if (!_player.Weapons.IsReloading) _cover = null;
+        else if (_target is not null && _cover is null && _targetVisible) _cover = FindCover(world, _player.Transform.Position, _target);
+    }
+
+    Vector3? _cover;
+
+    static readonly float[] CoverDistances = [2f, 3.5f, 5f];
+
+    /// <summary>A nearby spot, reachable in a straight walk, that the threat cannot see.</summary>
+    static Vector3? FindCover(World world, Vector3 position, Combatant threat)
+    {
+        var grid = NavGrid.Of(world);
+        var eye = threat.EyePosition;
+        for (int r = 0; r < CoverDistances.Length; r++)
+        {
+            for (int k = 0; k < 12; k++)
+            {
+                float a = k * MathF.Tau / 12f;
+                var spot = position + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * CoverDistances[r];
+                if (!grid.LineWalkable(position, spot)) continue;
+                if (KitRaycast.LineBlocked(world, eye, spot + new Vector3(0, 1.5f, 0)) && KitRaycast.LineBlocked(world, eye, spot + new Vector3(0, 0.9f, 0)))
+                    return spot;
+            }
+        }
+        return null;
     }
 
     Combatant? ChooseTarget(World world, Combatant self)
