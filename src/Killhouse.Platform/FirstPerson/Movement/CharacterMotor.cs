@@ -254,10 +254,9 @@ public sealed class CharacterMotor : Component
         float best = -1;
         for (int i = 0; i < colliders.Count; i++)
         {
-            if (!CapsuleCollision.Penetration(colliders[i], c, c, r, out var n, out var d)) continue;
+            if (!CapsuleCollision.Penetration(colliders[i], c, c, r, out var n, out _)) continue;
             any = true;
             if (n.Y > best) { best = n.Y; normal = n; }
-            _ = d;
         }
         return any;
     }

@@ -358,7 +358,7 @@ public sealed class NavGrid
             Expand(node, goalPos);
         }
         Reconstruct(bestNode, path);
-        Straighten(from, path);
+        Straighten(path);
         return true;
     }
 
@@ -423,7 +423,7 @@ public sealed class NavGrid
     }
 
     /// <summary>Drops the points that a straight walkable line can skip.</summary>
-    void Straighten(Vector3 from, List<Vector3> path)
+    void Straighten(List<Vector3> path)
     {
         if (path.Count < 3) return;
         int write = 0;
@@ -439,7 +439,6 @@ public sealed class NavGrid
             i = far + 1;
         }
         path.RemoveRange(write + 1, path.Count - write - 1);
-        _ = from;
     }
 
     /// <summary>Whether walking straight from a to b stays on standing spots of walkable height changes.</summary>
