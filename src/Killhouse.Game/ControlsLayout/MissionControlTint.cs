@@ -9,14 +9,11 @@ namespace Killhouse.Game.ControlsLayout;
 /// neutral-state tint of the first sprite animator on the control or among its children, for the
 /// image buttons (9 to 11) the colour of the control's own image.
 /// </summary>
-public static class MissionControlTint
+internal static class MissionControlTint
 {
-    /// <summary>Controls 0 to this index are the kit's, tinted through their sprite animator.</summary>
-    public const int LastKitControl = 8;
-
     public static void Set(GameObject control, int k, Color4 colour)
     {
-        if (k <= LastKitControl)
+        if (TouchControlLayout.IsKitControl(k))
         {
             if (control.GetComponentInChildren<SpriteAnimator>() is { } animator) animator.NeutralTint = colour;
         }
