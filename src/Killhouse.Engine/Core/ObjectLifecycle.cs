@@ -216,7 +216,7 @@ internal sealed class ObjectLifecycle(World world)
         }
     }
 
-    public void RunUpdates()
+    public void RunUpdates(FrameProfile? profile = null)
     {
         // Components that start updating during the walk wait for the next frame.
         int count = _updating.Count;
@@ -224,8 +224,10 @@ internal sealed class ObjectLifecycle(World world)
         {
             var c = _updating[i];
             if (c is null) continue;
+            var mark = profile?.Begin() ?? default;
             try { c.OnUpdate(); }
             catch (Exception e) { world.ReportFault(e, $"every frame of {c}"); }
+            profile?.End(c.GetType(), mark);
         }
         CompactUpdating();
     }

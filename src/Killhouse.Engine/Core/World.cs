@@ -57,6 +57,9 @@ public sealed class World
     /// <summary>Free-form services the layers above hang on the world (the kits, the ad network).</summary>
     public ServiceBag Services { get; } = new();
 
+    /// <summary>Where frame time and allocations go, while set (benchmarks and profiling runs).</summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>Exceptions thrown by hooks, handlers, sequences or deferred calls so far.</summary>
     public int FaultCount { get; private set; }
 
@@ -180,6 +183,11 @@ public sealed class World
             _suspendedFrame.Step(realStep, render);
             return;
         }
+        if (Profile is { } profile)
+        {
+            ProfiledStep(profile, realStep, render);
+            return;
+        }
         Time.Advance(realStep);
         Ui.DispatchPointerEvents();
         _lifecycle.RunStarts();
@@ -188,16 +196,56 @@ public sealed class World
         Sequences.RunDue();
         DeferredCalls.RunDue();
         Audio.Advance(Time.UnscaledDeltaTime);
-        if (render is not null)
-        {
-            try { render(); }
-            catch (Exception e) { ReportFault(e, "render"); }
-        }
+        Render(render);
         Sequences.RunEndOfFrame();
         _lifecycle.FlushDestroyQueue();
         Input.EndFrame();
         Scenes.ApplyPending();
         Prefs.Tick(Time.RealTime);
+    }
+
+    /// <summary>The same frame as <see cref="Step"/>, each phase measured.</summary>
+    void ProfiledStep(FrameProfile p, float realStep, Action? render)
+    {
+        var m = p.Begin();
+        Time.Advance(realStep);
+        Ui.DispatchPointerEvents();
+        p.End("input and pointer events", m);
+        m = p.Begin();
+        _lifecycle.RunStarts();
+        p.End("before first frame", m);
+        m = p.Begin();
+        Physics.Step();
+        p.End("physics and triggers", m);
+        _lifecycle.RunUpdates(p);
+        m = p.Begin();
+        Sequences.RunDue();
+        p.End("timed sequences", m);
+        m = p.Begin();
+        DeferredCalls.RunDue();
+        p.End("deferred calls", m);
+        m = p.Begin();
+        Audio.Advance(Time.UnscaledDeltaTime);
+        p.End("audio", m);
+        m = p.Begin();
+        Render(render);
+        p.End("render", m);
+        m = p.Begin();
+        Sequences.RunEndOfFrame();
+        _lifecycle.FlushDestroyQueue();
+        Input.EndFrame();
+        p.End("end of frame and destruction", m);
+        m = p.Begin();
+        Scenes.ApplyPending();
+        Prefs.Tick(Time.RealTime);
+        p.End("scene load and prefs", m);
+    }
+
+    void Render(Action? render)
+    {
+        if (render is null) return;
+        try { render(); }
+        catch (Exception e) { ReportFault(e, "render"); }
     }
 
     /// <summary>Suspends or resumes the app as a phone does in the background: the pause hooks run

@@ -16,4 +16,14 @@ public sealed class ServiceBag
         Set(made);
         return made;
     }
+
+    /// <summary>As <see cref="GetOrAdd{T}(Func{T})"/>, with the state the factory needs passed in, so
+    /// a static lambda serves and a call on every frame allocates no closure.</summary>
+    public T GetOrAdd<T, TState>(TState state, Func<TState, T> create) where T : class
+    {
+        if (Get<T>() is { } s) return s;
+        var made = create(state);
+        Set(made);
+        return made;
+    }
 }
