@@ -13,7 +13,7 @@ public sealed class OpenPanels
 
     OpenPanels(World world) => _world = world;
 
-    public static OpenPanels Of(World world) => world.Services.GetOrAdd(() => new OpenPanels(world));
+    public static OpenPanels Of(World world) => world.Services.GetOrAdd(world, static w => new OpenPanels(w));
 
     public int Count => _open.Count;
 
