@@ -101,7 +101,7 @@ public sealed class ShareAndRate : Component
     {
         yield return Wait.RealSeconds(LinkBonusDelaySeconds);
         var prefs = World.Prefs;
-        prefs.SetInt(ProgressKeys.Cash, prefs.GetInt(ProgressKeys.Cash) + LinkBonus);
+        prefs.SetInt(ProgressKeys.Cash, CashSum.Add(prefs.GetInt(ProgressKeys.Cash), LinkBonus));
         if (Menu.Menu.inst is not { GameObject.IsDestroyed: false } menu || menu.World != World)
         {
             // No menu to show it on: the balance is still mirrored, and the notice stays hidden.

@@ -123,6 +123,18 @@ public class ShareAndRateTests
     }
 
     [Fact]
+    public void A_bonus_past_the_largest_cash_stops_there()
+    {
+        _world.Prefs.SetInt(ProgressKeys.Cash, int.MaxValue - 40);
+
+        Click("FaceBook");
+        _host.RunSeconds(5.1);
+
+        Assert.Equal(int.MaxValue, Cash);
+        Assert.Equal($"{int.MaxValue}$", Find(Labels[0]).GetComponent<UiText>()!.Text);
+    }
+
+    [Fact]
     public void The_bonus_arrives_after_five_seconds_with_the_game_paused()
     {
         _world.Time.TimeScale = 0;
