@@ -11,7 +11,7 @@ GOOD = {"ints": {"Cash": 1200, "Level_No": 3, "LevelUnlocked2": 1}, "floats": {"
         "strings": {"note": "hello"}}
 
 def damaged(rng):
-    kind = rng.choice(["bytes", "truncate", "wrong-type", "huge", "negative", "nesting", "shape"])
+    kind = rng.choice(["bytes", "truncate", "wrong-type", "huge", "negative", "extreme", "trailing", "nesting", "shape"])
     text = json.dumps(GOOD)
     if kind == "bytes":
         return kind, bytes(rng.randrange(256) for _ in range(rng.randrange(1, 400)))
@@ -31,6 +31,13 @@ def damaged(rng):
         doc["ints"]["Cash"] = -rng.randrange(1, 2**31)
         doc["ints"]["Level_No"] = -rng.randrange(1, 100)
         return kind, json.dumps(doc).encode()
+    if kind == "extreme":
+        doc = json.loads(text)
+        doc["ints"]["Cash"] = rng.choice([2**31 - 1, -2**31])
+        doc["floats"]["t1"] = rng.choice([3.4028234663852886e38, -3.4028234663852886e38, 1.401298464324817e-45])
+        return kind, json.dumps(doc).encode()
+    if kind == "trailing":
+        return kind, (text + "}" * rng.randrange(1, 4)).encode()
     if kind == "nesting":
         depth = rng.randrange(20, 5000)
         return kind, ("[" * depth + "]" * depth).encode() if rng.random() < 0.5 else ('{"ints":' + '{"a":' * depth + "1" + "}" * depth + "}").encode()
@@ -78,9 +85,16 @@ def main():
                            capture_output=True, text=True, timeout=60)
         aside = any(".corrupt-" in n for n in os.listdir(data))
         want_aside = not readable(content)
-        if r.returncode != 0 or aside != want_aside:
+        lost = None
+        if not want_aside:
+            # A readable file's values survive the start: nothing saved is lost.
+            with open(os.path.join(data, "prefs.json"), "rb") as f:
+                cash = json.loads(f.read())["ints"].get("Cash")
+            if cash != json.loads(content)["ints"].get("Cash"):
+                lost = f"Cash became {cash}"
+        if r.returncode != 0 or aside != want_aside or lost:
             bad += 1
-            print(f"case {i} ({kind}): exit {r.returncode}, kept aside {aside} (expected {want_aside}): {r.stderr.strip()[:200]}")
+            print(f"case {i} ({kind}): exit {r.returncode}, kept aside {aside} (expected {want_aside}){', ' + lost if lost else ''}: {r.stderr.strip()[:200]}")
         shutil.rmtree(data, ignore_errors=True)
     print(f"{args.cases} damaged files, {bad} failures")
     shutil.rmtree(work, ignore_errors=True)
