@@ -7,7 +7,7 @@ namespace Killhouse.Game.Scenes.Gameplay;
 public sealed class Drift : Component
 {
     public float Speed = 1.5f;
-    public float Wrap = 90f;
+    public float Wrap = 160f;
 
     protected override void OnUpdate()
     {

@@ -36,11 +36,7 @@ internal static class MissionHudBuilder
         var setting = UiBuilder.Button(top, MissionCommands.Setting, "", new Vector2(-290, 0), new Vector2(52, 52), () => gm.Game_Function(MissionCommands.Setting), UiTheme.ButtonSecondary, picture: "icon.settings");
         setting.GetComponent<UiImage>()!.CornerRadius = 26;
 
-        var left = UiBuilder.Group(canvas, "HudCash");
-        var leftAnchor = left.AddComponent<UiAnchor>();
-        leftAnchor.Anchor = new Vector2(0, 1);
-        leftAnchor.Offset = new Vector2(40, -158);
-        var counter = Label(left, "CashCounter", "Cash: 0", new Vector2(110, 0), new Vector2(220, 26), 20, UiTheme.Text, align: TextAlign.Left);
+        var counter = Label(top, "CashCounter", "Cash: 0", new Vector2(0, -40), new Vector2(220, 24), 18, UiTheme.TextDim);
         counter.GameObject.AddComponent<uiManager>();
     }
 

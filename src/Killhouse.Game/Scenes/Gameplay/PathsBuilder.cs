@@ -10,13 +10,19 @@ namespace Killhouse.Game.Scenes.Gameplay;
 /// </summary>
 internal static class PathsBuilder
 {
-    static readonly Material Cloud = new("sky.cloud", new Color4(0.96f, 0.97f, 1f, 0.8f)) { Unlit = true };
+    // Lit and fogged like the rest of the world, so far clouds fade into each environment's sky.
+    static readonly Material Cloud = new("sky.cloud", new Color4(0.97f, 0.98f, 1f, 0.85f));
 
-    static readonly (Vector3 At, Vector3 Size, float Speed)[] Clouds =
+    static readonly (Vector3 At, float Size, float Speed)[] Clouds =
     [
-        (new(-60, 48, -70), new(30, 5, 14), 1.4f), (new(-10, 55, -95), new(40, 6, 18), 1.1f),
-        (new(40, 50, -60), new(26, 5, 12), 1.6f), (new(-80, 52, 40), new(34, 6, 16), 1.2f),
-        (new(20, 58, 90), new(44, 7, 20), 0.9f), (new(70, 46, 20), new(24, 4, 12), 1.5f),
+        (new(-70, 70, -110), 34, 1.4f), (new(-5, 78, -140), 44, 1.1f), (new(60, 72, -100), 30, 1.6f),
+        (new(-120, 74, 30), 38, 1.2f), (new(30, 80, 130), 48, 0.9f), (new(110, 68, 40), 28, 1.5f),
+    ];
+
+    // A cloud is a few flattened puffs side by side.
+    static readonly (Vector3 Offset, Vector3 Scale)[] Puffs =
+    [
+        (new(0, 0, 0), new(1f, 0.22f, 0.55f)), (new(0.35f, 0.05f, 0.1f), new(0.6f, 0.2f, 0.45f)), (new(-0.38f, -0.02f, -0.05f), new(0.55f, 0.16f, 0.4f)),
     ];
 
     public static GameObject[] Build(World world, GameObject parent)
@@ -26,13 +32,18 @@ internal static class PathsBuilder
         var sky = world.CreateObject("paths2", parent, active: false);
         foreach (var (at, size, speed) in Clouds)
         {
-            var o = world.CreateObject("Cloud", sky);
-            o.Transform.LocalPosition = at;
-            o.Transform.LocalScale = size;
-            var r = o.AddComponent<MeshRenderer>();
-            r.Mesh = Mesh.Sphere;
-            r.Material = Cloud;
-            o.AddComponent<Drift>().Speed = speed;
+            var cloud = world.CreateObject("Cloud", sky);
+            cloud.Transform.LocalPosition = at;
+            cloud.AddComponent<Drift>().Speed = speed;
+            foreach (var (offset, scale) in Puffs)
+            {
+                var puff = world.CreateObject("Puff", cloud);
+                puff.Transform.LocalPosition = offset * size;
+                puff.Transform.LocalScale = scale * size;
+                var r = puff.AddComponent<MeshRenderer>();
+                r.Mesh = Mesh.Sphere;
+                r.Material = Cloud;
+            }
         }
         return [sweepNorth, sweepSouth, sky];
     }

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Killhouse.Engine;
+using Killhouse.Engine.Audio;
+using Killhouse.Engine.Rendering;
+
+namespace Killhouse.Game.Scenes.Intro;
+
+/// <summary>One shot of the cut scene, switched off until its turn: an aircraft on its flight, the
+/// camera that films it, and the aircraft's sound.</summary>
+internal static class ShotBuilder
+{
+    public const int CameraPriority = 20;
+
+    static readonly AudioClip HeliSound = new("heli", 2f);
+    static readonly AudioClip DroneSound = new("drone", 2f);
+
+    public sealed record Shot(string Name, bool Drone, Vector3 From, Vector3 To, float Seconds, Vector3 CameraAt, Vector3? CameraFollow);
+
+    public static GameObject Build(World world, GameObject parent, Shot shot)
+    {
+        var root = world.CreateObject(shot.Name, parent, active: false);
+        var craft = shot.Drone ? AircraftModels.Drone(world, root, shot.Name) : AircraftModels.Helicopter(world, root, shot.Name);
+        var flight = craft.AddComponent<FlightPath>();
+        flight.From = shot.From;
+        flight.To = shot.To;
+        flight.Seconds = shot.Seconds;
+        flight.BankDegrees = shot.Drone ? 3f : 8f;
+
+        var cameraObject = world.CreateObject(shot.Name + "Camera", root);
+        cameraObject.Transform.LocalPosition = shot.CameraAt;
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Priority = CameraPriority;
+        camera.FieldOfView = shot.Drone ? 50f : 60f;
+        var aim = cameraObject.AddComponent<ShotCamera>();
+        aim.Target = craft.Transform;
+        aim.Follow = shot.CameraFollow;
+
+        var sound = root.AddComponent<AudioSource>();
+        sound.Clip = shot.Drone ? DroneSound : HeliSound;
+        sound.Loop = true;
+        sound.PlayOnActivate = true;
+        return root;
+    }
+}
