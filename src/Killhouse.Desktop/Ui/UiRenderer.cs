@@ -91,7 +91,9 @@ public sealed unsafe class UiRenderer : IDisposable
             else if (button.IsPressed) color = new Color4(color.R * 0.78f, color.G * 0.78f, color.B * 0.78f, color.A);
         }
         var c = ToColor(color, alpha);
-        if (c.A == 0) return;
+        // A clear fill still draws its outline (selection rings are drawn that way).
+        bool drawFill = c.A > 0;
+        if (!drawFill && img.Outline <= 0) return;
         var r = ScreenRect(img);
         if (r.Width <= 0 || r.Height <= 0) return;
         float fill = Math.Clamp(img.FillAmount, 0f, 1f);
@@ -101,7 +103,7 @@ public sealed unsafe class UiRenderer : IDisposable
             if (fill <= 0f) return;
             Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height));
         }
-        if (img.Picture is not { } picture || !_pictures.TryDraw(picture, r, c))
+        if (drawFill && (img.Picture is not { } picture || !_pictures.TryDraw(picture, r, c)))
         {
             float radius = img.CornerRadius * _map.Scale;
             if (radius > 0.5f) Raylib.DrawRectangleRounded(r, Roundness(r, radius), 8, c);
