@@ -29,7 +29,22 @@ public sealed class GameObject
     public IReadOnlyList<Component> Components => _components;
 
     /// <summary>Bit index of the object's layer, for ray-cast masks.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            // Colliders on it change layer with it: caches by layer must look again.
+            if (RegisteredColliders > 0) World.Physics.NoteLayerChange(_layer, value);
+            _layer = value;
+        }
+    }
+
+    int _layer;
+
+    /// <summary>Solid colliders (not triggers) of this object registered with the physics now.</summary>
+    internal int RegisteredColliders;
 
     /// <summary>Marks a root object to be kept when another scene loads.</summary>
     public bool SurvivesSceneLoads { get; internal set; }

@@ -103,6 +103,7 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        if (GameObject.RegisteredColliders > 0) GameObject.World.Physics.NoteMoved(GameObject.Layer);
         var children = GameObject.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
     }

@@ -5,8 +5,20 @@ namespace Killhouse.Engine.Physics;
 /// <summary>A box in its object's space (so it turns and scales with the object): ramps are tilted boxes.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Center { get; set; }
-    public Vector3 Size { get; set; } = Vector3.One;
+    Vector3 _center;
+    Vector3 _size = Vector3.One;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; Reshaped(); }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; Reshaped(); }
+    }
 
     Vector3 Half => Size * 0.5f;
 

@@ -17,7 +17,7 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
-            if (Slot >= 0) World.Physics.Reclassify(this);
+            if (Slot >= 0) World.Physics.Reclassify(this, triggerChanged: true);
         }
     }
 
@@ -29,7 +29,7 @@ public abstract class Collider : Component
         {
             if (_isDynamic == value) return;
             _isDynamic = value;
-            if (Slot >= 0) World.Physics.Reclassify(this);
+            if (Slot >= 0) World.Physics.Reclassify(this, triggerChanged: false);
         }
     }
 
@@ -42,6 +42,12 @@ public abstract class Collider : Component
 
     /// <summary>The point of the collider nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public abstract Vector3 ClosestPoint(Vector3 point);
+
+    /// <summary>A change of shape moves the collider's bounds as a move of its object would.</summary>
+    protected void Reshaped()
+    {
+        if (Slot >= 0 && !IsTrigger) World.Physics.NoteMoved(GameObject.Layer);
+    }
 
     internal override void Register() => World.Physics.Add(this);
     internal override void Unregister() => World.Physics.Remove(this);

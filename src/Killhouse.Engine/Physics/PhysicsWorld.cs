@@ -26,14 +26,49 @@ public sealed class PhysicsWorld
         public bool BothPresent => Trigger.Slot >= 0 && Other.Slot >= 0;
     }
 
+    readonly long[] _placement = new long[32];
+    Aabb[] _dynamicBounds = new Aabb[16];
+
     internal PhysicsWorld(World world) => _world = world;
 
     public IReadOnlyList<Collider> Colliders => _colliders;
+
+    /// <summary>Changes whenever a collider is registered, removed or reclassified, or changes layer:
+    /// a cache of which colliders there are is still good while this stays the same.</summary>
+    public long MembershipVersion { get; private set; }
+
+    /// <summary>Changes whenever a solid collider (not a trigger) on one of the mask's layers comes,
+    /// goes, moves, turns, scales or changes shape: a cache of where those colliders are (a broadphase grid, a
+    /// navigation grid) is still good while this stays the same.</summary>
+    public long PlacementVersion(int layerMask)
+    {
+        long v = 0;
+        for (int layer = 0; layer < 32; layer++)
+            if ((layerMask & (1 << layer)) != 0) v += _placement[layer];
+        return v;
+    }
+
+    internal void NoteMoved(int layer) => _placement[layer & 31]++;
+
+    internal void NoteLayerChange(int from, int to)
+    {
+        MembershipVersion++;
+        NoteMoved(from);
+        NoteMoved(to);
+    }
+
+    void NoteMembership(Collider c)
+    {
+        MembershipVersion++;
+        NoteMoved(c.GameObject.Layer);
+    }
 
     internal void Add(Collider c)
     {
         c.Slot = _colliders.Count;
         _colliders.Add(c);
+        if (!c.IsTrigger) c.GameObject.RegisteredColliders++;
+        NoteMembership(c);
         if (c.IsTrigger) _triggers.Add(c);
         else if (c.IsDynamic) _dynamic.Add(c);
     }
@@ -47,6 +82,8 @@ public sealed class PhysicsWorld
         moved.Slot = c.Slot;
         _colliders.RemoveAt(last);
         c.Slot = -1;
+        if (!c.IsTrigger) c.GameObject.RegisteredColliders--;
+        NoteMembership(c);
         _triggers.Remove(c);
         _dynamic.Remove(c);
         // Its contacts end silently; if it comes back inside a trigger, that is a new entry.
@@ -54,8 +91,10 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>A collider switched between trigger, dynamic and static while registered.</summary>
-    internal void Reclassify(Collider c)
+    internal void Reclassify(Collider c, bool triggerChanged)
     {
+        if (triggerChanged) c.GameObject.RegisteredColliders += c.IsTrigger ? -1 : 1;
+        NoteMembership(c);
         _triggers.Remove(c);
         _dynamic.Remove(c);
         DropContacts(c);
@@ -127,15 +166,17 @@ public sealed class PhysicsWorld
     {
         _current.Clear();
         _currentSet.Clear();
-        for (int t = 0; t < _triggers.Count; t++)
+        if (_dynamicBounds.Length < _dynamic.Count) _dynamicBounds = new Aabb[Math.Max(_dynamic.Count, _dynamicBounds.Length * 2)];
+        // Each moving body's box once, not once per trigger.
+        for (int d = 0; d < _dynamic.Count; d++) _dynamicBounds[d] = _dynamic[d].Bounds;
+        for (int t = 0; t < _triggers.Count && _dynamic.Count > 0; t++)
         {
             var trigger = _triggers[t];
             var tb = trigger.Bounds;
             for (int d = 0; d < _dynamic.Count; d++)
             {
                 var other = _dynamic[d];
-                if (other.GameObject == trigger.GameObject) continue;
-                if (!tb.Intersects(other.Bounds)) continue;
+                if (!tb.Intersects(_dynamicBounds[d]) || other.GameObject == trigger.GameObject) continue;
                 var pair = new Contact(trigger, other);
                 _current.Add(pair);
                 _currentSet.Add(pair);
