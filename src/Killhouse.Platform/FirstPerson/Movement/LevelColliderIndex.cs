@@ -6,7 +6,7 @@ namespace Killhouse.Platform.FirstPerson;
 
 /// <summary>
 /// A uniform grid over the level's solid colliders (not characters, not triggers), taken afresh
-/// once a frame or when colliders come and go, so bodies and sight lines test only the boxes near
+/// when colliders come, go or move, so bodies and sight lines test only the boxes near
 /// them. Characters' hit boxes move during the frame and are kept in a flat list instead.
 /// </summary>
 public sealed class LevelColliderIndex
@@ -25,11 +25,24 @@ public sealed class LevelColliderIndex
     int[] _cellFill = [];
     int _nx, _nz;
     float _minX, _minZ;
-    long _frame = -1;
-    int _colliderCount = -1;
+    long _membership = -1, _placement = -1;
     int _generation;
 
-    LevelColliderIndex(World world) => _world = world;
+    LevelColliderIndex(World world)
+    {
+        _world = world;
+        // A new scene's colliders replace the old ones; holding these would keep the old scene alive.
+        world.Scenes.Loaded += _ => Forget();
+    }
+
+    void Forget()
+    {
+        Array.Clear(_level);
+        _levelCount = 0;
+        _nx = _nz = 0;
+        _characters.Clear();
+        _membership = _placement = -1;
+    }
 
     public static LevelColliderIndex Of(World world)
     {
@@ -51,10 +64,14 @@ public sealed class LevelColliderIndex
 
     void Refresh()
     {
-        var all = _world.Physics.Colliders;
-        if (_frame == _world.Time.FrameCount && _colliderCount == all.Count) return;
-        _frame = _world.Time.FrameCount;
-        _colliderCount = all.Count;
+        var physics = _world.Physics;
+        // Taken afresh only when a level box came, went or moved (a door), not every frame.
+        long membership = physics.MembershipVersion, placement = physics.PlacementVersion(KitLayers.LevelMask);
+        if (membership == _membership && placement == _placement) return;
+        _membership = membership;
+        _placement = placement;
+        var all = physics.Colliders;
+        int before = _levelCount;
         _levelCount = 0;
         _characters.Clear();
         var min = new Vector2(float.MaxValue);
@@ -77,6 +94,7 @@ public sealed class LevelColliderIndex
             min = Vector2.Min(min, new Vector2(b.Min.X, b.Min.Z));
             max = Vector2.Max(max, new Vector2(b.Max.X, b.Max.Z));
         }
+        if (_levelCount < before) Array.Clear(_level, _levelCount, before - _levelCount);
         if (_levelCount == 0) { _nx = _nz = 0; return; }
         _minX = min.X;
         _minZ = min.Y;

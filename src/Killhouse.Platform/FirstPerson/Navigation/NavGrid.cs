@@ -54,7 +54,14 @@ public sealed class NavGrid
     int _binsX, _binsZ;
     List<int>[] _bins = [];
 
-    NavGrid(World world) => _world = world;
+    long _membershipSeen = -1, _placementSeen = -1;
+
+    NavGrid(World world)
+    {
+        _world = world;
+        // Another scene's boxes may match these in place and size: build afresh for the new scene's own.
+        world.Scenes.Loaded += _ => _signature = long.MinValue;
+    }
 
     public static NavGrid Of(World world)
     {
@@ -72,6 +79,12 @@ public sealed class NavGrid
     {
         if (_checkedFrame == _world.Time.FrameCount && _signature != long.MinValue) return;
         _checkedFrame = _world.Time.FrameCount;
+        // Nothing on the level's layers came, went or moved: the grid still stands.
+        var physics = _world.Physics;
+        long membership = physics.MembershipVersion, placement = physics.PlacementVersion(KitLayers.LevelMask);
+        if (membership == _membershipSeen && placement == _placementSeen && _signature != long.MinValue) return;
+        _membershipSeen = membership;
+        _placementSeen = placement;
         long sig = ComputeSignature();
         if (sig == _signature) return;
         _signature = sig;
