@@ -1,0 +1,18 @@
+using Killhouse.Game.App;
+
+namespace Killhouse.Tests.Mission;
+
+/// <summary>The mission's scripts under tests/scripts.</summary>
+[Collection("Statics")]
+public sealed class MissionScriptTests
+{
+    [Theory]
+    [InlineData("mission_level10_next.khs")]
+    [InlineData("mission_pause.khs")]
+    [InlineData("mission_intro.khs", "--scene", "Intro")]
+    public void The_script_holds(string script, params string[] extra)
+    {
+        var (code, output, errors) = MissionScripts.Run(MissionScripts.PathOf(script), extra);
+        Assert.True(code == AppRunner.Done, $"exit {code}\n{errors}\n{output}");
+    }
+}
