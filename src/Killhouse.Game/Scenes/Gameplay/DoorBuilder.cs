@@ -45,6 +45,8 @@ internal static class DoorBuilder
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(data.Width + 1f, data.Height, 2 * DoorData.ReachDepth);
         zone.AddComponent<DoorOpener>().door = door;
+        // Marks the zone as the player's check for this door, for whoever reads the level.
+        zone.AddComponent<PlayerCheckScript>().door = door;
         return door;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Audio;
 using Killhouse.Engine.Rendering;
+using Killhouse.Game.Mission;
 
 namespace Killhouse.Game.Scenes.Intro;
 
@@ -13,6 +14,7 @@ internal static class ShotBuilder
 
     static readonly AudioClip HeliSound = new("heli", 2f);
     static readonly AudioClip DroneSound = new("drone", 2f);
+    static readonly AudioClip StartCue = new("cue.start", 1f);
 
     public sealed record Shot(string Name, bool Drone, Vector3 From, Vector3 To, float Seconds, Vector3 CameraAt, Vector3? CameraFollow);
 
@@ -39,6 +41,14 @@ internal static class ShotBuilder
         sound.Clip = shot.Drone ? DroneSound : HeliSound;
         sound.Loop = true;
         sound.PlayOnActivate = true;
+        if (shot.Drone)
+        {
+            // The drone's shot carries the radio's go signal, two seconds in.
+            var cue = world.CreateObject("StartCue", root);
+            var starter = cue.AddComponent<LetStart>();
+            starter.ss = cue.AddComponent<AudioSource>();
+            starter.so = StartCue;
+        }
         return root;
     }
 }
