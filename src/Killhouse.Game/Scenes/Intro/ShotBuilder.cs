@@ -1,7 +1,7 @@
-using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Audio;
 using Killhouse.Engine.Rendering;
+using Killhouse.Game.Content.MissionData;
 using Killhouse.Game.Mission;
 
 namespace Killhouse.Game.Scenes.Intro;
@@ -16,19 +16,17 @@ internal static class ShotBuilder
     static readonly AudioClip DroneSound = new("drone", 2f);
     static readonly AudioClip StartCue = new("cue.start", 1f);
 
-    public sealed record Shot(string Name, bool Drone, Vector3 From, Vector3 To, float Seconds, Vector3 CameraAt, Vector3? CameraFollow);
-
-    public static GameObject Build(World world, GameObject parent, Shot shot)
+    public static GameObject Build(World world, GameObject parent, string name, IntroShotData shot, float seconds)
     {
-        var root = world.CreateObject(shot.Name, parent, active: false);
-        var craft = shot.Drone ? AircraftModels.Drone(world, root, shot.Name) : AircraftModels.Helicopter(world, root, shot.Name);
+        var root = world.CreateObject(name, parent, active: false);
+        var craft = shot.Drone ? AircraftModels.Drone(world, root, name) : AircraftModels.Helicopter(world, root, name);
         var flight = craft.AddComponent<FlightPath>();
         flight.From = shot.From;
         flight.To = shot.To;
-        flight.Seconds = shot.Seconds;
+        flight.Seconds = seconds;
         flight.BankDegrees = shot.Drone ? 3f : 8f;
 
-        var cameraObject = world.CreateObject(shot.Name + "Camera", root);
+        var cameraObject = world.CreateObject(name + "Camera", root);
         cameraObject.Transform.LocalPosition = shot.CameraAt;
         var camera = cameraObject.AddComponent<Camera>();
         camera.Priority = CameraPriority;
