@@ -113,6 +113,4 @@ public sealed partial class GameManager : Component
 
     /// <summary>Seconds left on the clock, for the HUD and tests.</summary>
     internal float LeftTime => m_leftTime;
-
-    internal Transform? StartingPoint => MainStartingPoint;
 }

@@ -13,8 +13,8 @@ internal static class MissionPanelsBuilder
     public static void Build(GameObject canvas, GameObject loadingCanvas, GameManager gm)
     {
         PausePanelBuilder.Build(canvas, gm);
-        var promo = UiBuilder.Button(gm.Pause_Panel!.FindDescendant("Card")!, MissionCommands.Ads, "MORE GAMES", new Vector2(145, -30), new Vector2(260, 46), () => gm.Game_Function(MissionCommands.Ads), UiTheme.Accent, 22);
-        _ = promo;
+        // The cross-promotion sits with the pause panel's options, where the cursor is free.
+        UiBuilder.Button(gm.Pause_Panel!.FindDescendant("Card")!, MissionCommands.Ads, "MORE GAMES", new Vector2(145, -30), new Vector2(260, 46), () => gm.Game_Function(MissionCommands.Ads), UiTheme.Accent, 22);
 
         // The editor stores canvas pixels, so its panel sits at the canvas origin with no anchor.
         var setting = UiBuilder.Group(canvas, "settingPanel", active: false);
