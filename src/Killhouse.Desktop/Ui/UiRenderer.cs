@@ -21,7 +21,9 @@ public sealed unsafe class UiRenderer : IDisposable
     readonly ConditionalWeakTable<UiText, TextLayout> _layouts = new();
     readonly Func<int, int, float> _measure;
     CanvasMapping _map;
-    string _measuring = "";
+    TextLayout? _measuring;
+    // Room for a counter's formatted figures; longer content is read as its string.
+    readonly char[] _content = new char[128];
     Font _measureFont;
     int _measureSize;
 
@@ -140,20 +142,21 @@ public sealed unsafe class UiRenderer : IDisposable
 
     void DrawText(UiText t, float alpha)
     {
-        var text = t.Text;
-        if (string.IsNullOrEmpty(text)) return;
         var c = ToColor(t.Color, alpha);
         if (c.A == 0) return;
         var r = ScreenRect(t);
         var font = _fonts.Get(t.FontSize * _map.Scale, t.Bold, out int size);
         var layout = _layouts.GetValue(t, static _ => new TextLayout());
-        if (!layout.Matches(text, size, t.Bold, r.Width))
+        // Keyed by the content's version, so a counter drawn from its number needs no string.
+        if (!layout.Matches(t.ContentVersion, size, t.Bold, r.Width))
         {
-            _measuring = text;
+            _measuring = layout;
             _measureFont = font;
             _measureSize = size;
-            layout.Build(text, size, t.Bold, r.Width, _measure);
+            layout.Build(t.Content(_content), t.ContentVersion, size, t.Bold, r.Width, _measure);
         }
+        var text = layout.Chars;
+        if (text.IsEmpty) return;
         var lines = layout.Lines;
         float lineHeight = size * LineSpacing;
         float blockHeight = (lines.Count - 1) * lineHeight + size;
@@ -169,12 +172,12 @@ public sealed unsafe class UiRenderer : IDisposable
                 _ => r.X + (r.Width - width) / 2,
             };
             // Whole pixels keep the glyphs as sharp as the atlas.
-            Raylib.DrawTextEx(font, _utf8.Encode(text.AsSpan(start, length)), new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, c);
+            Raylib.DrawTextEx(font, _utf8.Encode(text.Slice(start, length)), new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, c);
         }
     }
 
     float Measure(int start, int length) =>
-        Raylib.MeasureTextEx(_measureFont, _utf8.Encode(_measuring.AsSpan(start, length)), _measureSize, 0).X;
+        Raylib.MeasureTextEx(_measureFont, _utf8.Encode(_measuring!.Chars.Slice(start, length)), _measureSize, 0).X;
 
     /// <summary>Draws a line of text at a window position (the frame-rate readout).</summary>
     public void DrawScreenText(string text, Vector2 topLeft, float canvasSize, Color color)

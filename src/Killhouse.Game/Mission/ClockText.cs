@@ -26,8 +26,24 @@ internal sealed class ClockText
             _target = target;
             _minutes = minutes;
             _seconds = seconds;
-            _last = Format(minutes, seconds);
+            _last = Cached(minutes, seconds);
         }
         target.Text = _last;
+    }
+
+    const int CachedSeconds = 100 * 60;
+
+    // Every reading from the first one shown down to zero, made at once: a countdown only goes
+    // down, so after its first second it allocates nothing. Shared by every world; a race only
+    // makes the same string twice.
+    static readonly string?[] Readings = new string?[CachedSeconds];
+
+    static string Cached(int minutes, int seconds)
+    {
+        int total = minutes * 60 + seconds;
+        if (minutes < 0 || seconds < 0 || seconds >= 60 || total >= CachedSeconds) return Format(minutes, seconds);
+        if (Readings[total] is { } known) return known;
+        for (int t = total; t >= 0 && Readings[t] is null; t--) Readings[t] = Format(t / 60, t % 60);
+        return Readings[total]!;
     }
 }

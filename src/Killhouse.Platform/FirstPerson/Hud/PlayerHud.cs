@@ -32,6 +32,8 @@ public sealed class PlayerHud : Component
     public const float DamageIndicatorSeconds = 1.2f;
     public const float DamageIndicatorRadius = 120f;
 
+    const string GrenadePrefix = "G ";
+
     int _shownHealth = int.MinValue, _shownMag = int.MinValue, _shownReserve = int.MinValue, _shownGrenades = int.MinValue;
     int _shownWeapon = int.MinValue;
     float _damageLeft;
@@ -69,7 +71,7 @@ public sealed class PlayerHud : Component
         if (hp != _shownHealth)
         {
             _shownHealth = hp;
-            if (HealthText is { } t) t.Text = hp.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            HealthText?.SetNumber("", hp);
             if (HealthFill is { } f)
             {
                 f.FillAmount = health.Fraction;
@@ -111,7 +113,12 @@ public sealed class PlayerHud : Component
         {
             _shownMag = mag;
             _shownReserve = reserve;
-            if (AmmoText is { } t) t.Text = slot is null ? "" : string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{mag} / {reserve}");
+            // Formatted by the text when drawn: a shot changes the figures without making a string.
+            if (AmmoText is { } t)
+            {
+                if (slot is null) t.Text = "";
+                else t.SetNumbers("", mag, " / ", reserve);
+            }
         }
         if (index != _shownWeapon)
         {
@@ -121,7 +128,7 @@ public sealed class PlayerHud : Component
         if (w.Grenades != _shownGrenades)
         {
             _shownGrenades = w.Grenades;
-            if (GrenadeText is { } g) g.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"G {w.Grenades}");
+            GrenadeText?.SetNumber(GrenadePrefix, w.Grenades);
         }
     }
 
