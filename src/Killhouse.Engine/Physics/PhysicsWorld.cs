@@ -13,10 +13,11 @@ public sealed class PhysicsWorld
     readonly List<Collider> _triggers = [];
     readonly List<Collider> _dynamic = [];
     // Contacts in the order they began, with a set beside each list for lookups.
-    List<Contact> _contacts = [];
-    List<Contact> _current = [];
-    HashSet<Contact> _contactSet = [];
-    HashSet<Contact> _currentSet = [];
+    // Sized for a busy level from the start, so a crowd at a door doesn't grow them mid-play.
+    List<Contact> _contacts = new(64);
+    List<Contact> _current = new(64);
+    HashSet<Contact> _contactSet = new(64);
+    HashSet<Contact> _currentSet = new(64);
     readonly List<Contact> _ended = [];
     readonly List<Contact> _begun = [];
 

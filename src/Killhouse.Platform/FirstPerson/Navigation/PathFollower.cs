@@ -9,7 +9,8 @@ namespace Killhouse.Platform.FirstPerson;
 /// </summary>
 public sealed class PathFollower
 {
-    readonly List<Vector3> _points = new(64);
+    // Room for a long way round a large level from the start, so replanning never grows it mid-fight.
+    readonly List<Vector3> _points = new(512);
     int _index;
     Vector3 _goal;
     double _plannedAt = double.NegativeInfinity;
