@@ -25,9 +25,34 @@ public sealed class FrameStats
 
     public long Frames => _frames;
 
+    readonly List<string> _sceneLoads = [];
+    string? _loadedScene;
+    long _loadFrame;
+    double _loadFrameStart;
+
+    /// <summary>One line per scene load: the frame it took effect at, how long that frame took
+    /// (building the scene) and the next one (its first drawing, with the meshes' upload).</summary>
+    public IReadOnlyList<string> SceneLoads => _sceneLoads;
+
+    /// <summary>A scene load took effect at the end of the frame being stepped.</summary>
+    public void SceneLoaded(string name)
+    {
+        _loadedScene = name;
+        _loadFrame = _frames;
+        _loadFrameStart = _last;
+    }
+
     public void FramePresented()
     {
         double now = _clock.Elapsed.TotalMilliseconds;
+        // A load takes effect after the frame is drawn, so it shows in the interval up to the next frame.
+        if (_loadedScene is { } scene && _frames == _loadFrame && !double.IsNaN(_loadFrameStart))
+        {
+            _sceneLoads.Add(string.Format(CultureInfo.InvariantCulture,
+                "scene load: \"{0}\" took effect after frame {1}; {2:F0} ms from that frame to the first one of the new scene",
+                scene, _loadFrame, now - _loadFrameStart));
+            _loadedScene = null;
+        }
         if (_frames == 0) FirstFrameMs = SinceProcessStart();
         else _intervals[(_frames - 1) % Capacity] = (float)(now - _last);
         _last = now;
@@ -38,6 +63,13 @@ public sealed class FrameStats
     /// <summary>Managed bytes allocated per frame on the game's thread since the warm-up, or null before it ended.</summary>
     public double? AllocatedBytesPerFrame =>
         _allocatedAtWarm >= 0 && _frames > WarmUpFrames ? (GC.GetAllocatedBytesForCurrentThread() - _allocatedAtWarm) / (double)(_frames - WarmUpFrames) : null;
+
+    /// <summary>The process's peak resident memory (VmHWM on Linux).</summary>
+    static double PeakMemoryMegabytes()
+    {
+        using var p = Process.GetCurrentProcess();
+        return p.PeakWorkingSet64 / 1048576.0;
+    }
 
     static double SinceProcessStart()
     {
@@ -52,6 +84,7 @@ public sealed class FrameStats
         int n = (int)Math.Min(Math.Max(0, _frames - 1), Capacity);
         string first = FirstFrameMs is { } f ? string.Format(inv, "; first frame {0:F0} ms after process start", f) : "";
         if (AllocatedBytesPerFrame is { } a) first += string.Format(inv, "; {0:F0} bytes allocated per frame after the first {1}", a, WarmUpFrames);
+        if (_frames > 0) first += string.Format(inv, "; peak memory {0:F0} MB", PeakMemoryMegabytes());
         if (n == 0) return string.Format(inv, "window: {0} frames at {1}x{2}{3}", _frames, width, height, first);
         var sorted = _intervals.AsSpan(0, n).ToArray();
         Array.Sort(sorted);

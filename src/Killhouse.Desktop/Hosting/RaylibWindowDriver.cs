@@ -34,6 +34,8 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
     readonly FrameStats _stats = new();
     readonly RawInput _raw = new();
     readonly Action<string> _onSettingChanged;
+    readonly Action<SceneDefinition> _onSceneLoaded;
+    readonly string? _drawListFile;
     int _width, _height;
     string _fpsText = "";
     double _fpsUpdatedAt = double.NegativeInfinity;
@@ -45,6 +47,7 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         _platform = platform;
         _settings = PlayerSettings.Of(world);
         _automation = options.ScriptFile is not null || options.Frames is not null;
+        _drawListFile = options.DrawListFile;
         _render = Render;
 
         Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
@@ -78,6 +81,8 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         if (!_automation) world.Services.Set(_raw);
         _onSettingChanged = OnSettingChanged;
         _settings.Changed += _onSettingChanged;
+        _onSceneLoaded = def => _stats.SceneLoaded(def.Name);
+        world.Scenes.Loaded += _onSceneLoaded;
         // Automation runs keep the size they were given, whatever the player's display settings.
         if (_settings.Fullscreen && !_automation) ApplyFullscreen(true);
         FollowWindowSize(force: true);
@@ -233,12 +238,24 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
+    void WriteDrawList(string path)
+    {
+        try { Diagnostics.DrawListExport.Write(path, _world, _scene.Batcher, _width, _height); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _world.Log.Write($"draw list not written: {e.Message}");
+        }
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        if (_drawListFile is { } list) WriteDrawList(list);
         _world.Log.Write(_stats.Summary(_width, _height));
+        foreach (var load in _stats.SceneLoads) _world.Log.Write(load);
         _settings.Changed -= _onSettingChanged;
+        _world.Scenes.Loaded -= _onSceneLoaded;
         _world.Audio.Backend = null;
         _audio?.Dispose();
         _ui.Dispose();

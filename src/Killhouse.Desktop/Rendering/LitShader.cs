@@ -10,7 +10,7 @@ namespace Killhouse.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
-    const string Vertex = """
+    internal const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -27,7 +27,7 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    const string Fragment = """
+    internal const string Fragment = """
         #version 330
         in vec3 fragWorldPos;
         in vec3 fragNormal;

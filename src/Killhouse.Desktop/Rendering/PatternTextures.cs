@@ -9,7 +9,7 @@ namespace Killhouse.Desktop.Rendering;
 /// </summary>
 public sealed class PatternTextures : IDisposable
 {
-    const int Size = 128;
+    internal const int Size = 128;
     readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
 
     public static readonly string[] Names = ["checker", "brick", "planks", "tiles", "concrete", "metal", "stripes", "grass", "sand", "noise"];

@@ -17,6 +17,7 @@ public sealed record LaunchOptions
     public bool Offline { get; init; }
     public bool Help { get; init; }
     public bool Verbose { get; init; }
+    public string? DrawListFile { get; init; }
 
     public const string Usage = """
         Killhouse [options]
@@ -31,6 +32,8 @@ public sealed record LaunchOptions
           --seed N            seed for every random choice of the game, the ad network and the bot
           --offline           internet reachability reads "not reachable"
           --verbose           copy the debug log to stderr during script runs
+          --draw-list FILE    (with a window) write the meshes, materials and camera of the last
+                              frame drawn as JSON before exiting, for the drawing benchmark
           --help              usage, exit 0
         """;
 
@@ -54,6 +57,7 @@ public sealed record LaunchOptions
                 "--seed" => o with { Seed = int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var s) ? s : throw new ArgumentException("--seed needs an integer") },
                 "--offline" => o with { Offline = true },
                 "--verbose" => o with { Verbose = true },
+                "--draw-list" => o with { DrawListFile = Value() },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new ArgumentException($"unknown option '{a}'"),
             };

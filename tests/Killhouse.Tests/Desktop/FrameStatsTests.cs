@@ -14,6 +14,23 @@ public class FrameStatsTests
         Assert.Matches(@"95th percentile [0-9.]+ ms", line);
         Assert.Matches(@"first frame [0-9]+ ms after process start", line);
         Assert.Matches(@"[0-9]+ bytes allocated per frame", line);
+        Assert.Matches(@"; peak memory [0-9]+ MB$", line);
+    }
+
+    [Fact]
+    public void A_scene_load_is_timed_from_the_frame_it_took_effect_at_to_the_first_frame_of_the_new_scene()
+    {
+        var stats = new FrameStats();
+        stats.FramePresented();
+        stats.FramePresented();
+        stats.SceneLoaded("Obstacle Course Test");
+        Assert.Empty(stats.SceneLoads);
+
+        stats.FramePresented();
+        var line = Assert.Single(stats.SceneLoads);
+        stats.FramePresented();
+        Assert.Single(stats.SceneLoads);
+        Assert.Matches(@"^scene load: ""Obstacle Course Test"" took effect after frame 2; [0-9]+ ms from that frame to the first one of the new scene$", line);
     }
 
     [Fact]
