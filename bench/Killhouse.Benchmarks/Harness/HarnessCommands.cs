@@ -11,6 +11,7 @@ public static class HarnessCommands
         switch (args[0])
         {
             case "mission-frame": exitCode = MissionFrameProbe.Run(rest, Console.Out); return true;
+            case "scene-load": exitCode = SceneLoadProbe.Run(rest, Console.Out); return true;
             case "endurance": exitCode = EnduranceRun.Run(rest, Console.Out); return true;
             default: return false;
         }

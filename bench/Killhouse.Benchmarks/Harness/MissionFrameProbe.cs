@@ -59,10 +59,11 @@ public static class MissionFrameProbe
                 int before = GameManager.enemiesleft;
                 int gcBefore = GC.CollectionCount(0);
                 long allocated = GC.GetTotalAllocatedBytes(precise: true);
-                var clock = Stopwatch.StartNew();
+                // A timestamp rather than a Stopwatch, which would be the window's one allocation.
+                long started = Stopwatch.GetTimestamp();
                 int run = 0;
                 for (; run < window && !session.Ended; run++) host.RunFrame();
-                double ms = clock.Elapsed.TotalMilliseconds;
+                double ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
                 long bytes = GC.GetTotalAllocatedBytes(precise: true) - allocated;
                 frames += run;
                 // Steady play: the whole window fought, nobody fell and the mission didn't end.

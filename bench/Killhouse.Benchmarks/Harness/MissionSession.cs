@@ -39,7 +39,7 @@ public sealed class MissionSession : IDisposable
         prefs.SetInt(ProgressKeys.RemoveAD, 1);
         prefs.SetInt(ProgressKeys.Tutorial, 1);
         prefs.SetInt(ProgressKeys.LevelNo, level);
-        Game.Menu.Menu.levelnum = level;
+        Killhouse.Game.Menu.Menu.levelnum = level;
         app.LoadStartScene(SceneNames.Gameplay);
         var manager = app.World.Find(nameof(GameManager))?.GetComponent<GameManager>()
             ?? throw new InvalidOperationException("the gameplay scene has no GameManager");
