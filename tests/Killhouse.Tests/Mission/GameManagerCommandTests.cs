@@ -1,4 +1,5 @@
 using Killhouse.Engine.Services;
+using Killhouse.Game.Menu;
 using Killhouse.Game.Mission;
 using Killhouse.Game.Scenes;
 using Killhouse.Platform.FirstPerson;
@@ -212,5 +213,5 @@ public sealed class GameManagerCommandTests
     [Theory]
     [InlineData("market://details?id=com.killhouse.range")]
     [InlineData("http://example.com/x")]
-    public void Store_and_web_addresses_are_openable(string address) => Assert.True(CrossPromotionLink.IsOpenable(address));
+    public void Store_and_web_addresses_are_openable(string address) => Assert.True(MenuLinks.IsOpenable(address));
 }
