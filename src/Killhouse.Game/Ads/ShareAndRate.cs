@@ -100,12 +100,11 @@ public sealed class ShareAndRate : Component
     IEnumerator RewardedVideoDone()
     {
         yield return Wait.RealSeconds(LinkBonusDelaySeconds);
-        var prefs = World.Prefs;
-        prefs.SetInt(ProgressKeys.Cash, CashSum.Add(prefs.GetInt(ProgressKeys.Cash), LinkBonus));
+        int balance = CashAccount.Credit(World.Prefs, LinkBonus);
         if (Menu.Menu.inst is not { GameObject.IsDestroyed: false } menu || menu.World != World)
         {
             // No menu to show it on: the balance is still mirrored, and the notice stays hidden.
-            Menu.Menu.cashavail = prefs.GetInt(ProgressKeys.Cash);
+            Menu.Menu.cashavail = balance;
             yield break;
         }
         menu.RefreshCashDisplay();

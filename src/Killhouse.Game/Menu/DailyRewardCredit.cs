@@ -8,10 +8,7 @@ public static class DailyRewardCredit
 {
     public static void Pay(World world, int amount)
     {
-        var prefs = world.Prefs;
-        // Held at the int range: a wrap would turn a large balance negative.
-        long total = (long)prefs.GetInt(ProgressKeys.Cash) + amount;
-        prefs.SetInt(ProgressKeys.Cash, (int)Math.Clamp(total, int.MinValue, int.MaxValue));
+        CashAccount.Credit(world.Prefs, amount);
         Menu.LiveInstance?.RefreshCashDisplay();
     }
 }

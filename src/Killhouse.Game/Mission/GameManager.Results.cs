@@ -56,9 +56,5 @@ public sealed partial class GameManager
         if (target is not null) target.Text = value.ToString(CultureInfo.InvariantCulture);
     }
 
-    void PayIntoCash(int total)
-    {
-        var prefs = World.Prefs;
-        prefs.SetInt(ProgressKeys.Cash, CashSum.Add(prefs.GetInt(ProgressKeys.Cash), total));
-    }
+    void PayIntoCash(int total) => CashAccount.Credit(World.Prefs, total);
 }

@@ -61,8 +61,7 @@ public sealed class KitEventBridge : Component
     void OnCashPickedUp(int bonus)
     {
         uiManager.score = CashSum.Add(uiManager.score, bonus);
-        var prefs = World.Prefs;
-        prefs.SetInt(ProgressKeys.Cash, CashSum.Add(prefs.GetInt(ProgressKeys.Cash), bonus));
+        CashAccount.Credit(World.Prefs, bonus);
     }
 
     static void OnPlayerFailed(FailureReason reason) => GameManager.isFail = true;
