@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Killhouse.Game.Content;
 using Killhouse.Game.Content.MissionData;
 
 namespace Killhouse.Tests.Mission;
@@ -30,7 +31,7 @@ public sealed class MissionCatalogTests
     }
 
     static string[] ShippedTexts(string folder, string stem) =>
-        Enumerable.Range(1, 4).Select(i => EmbeddedContent.Read($"{folder}/{stem}{i}.json")).ToArray();
+        Enumerable.Range(1, 4).Select(i => EmbeddedContent.Read<MissionDataException>($"{folder}/{stem}{i}.json")).ToArray();
 
     static JsonNode Node(string text) =>
         JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip })!;

@@ -9,8 +9,8 @@ internal static class EnvironmentReader
 {
     public static EnvironmentData Read(string json, string file)
     {
-        using var doc = DataFields.Parse(json, file);
-        var root = DataFields.Root(file, doc);
+        using var doc = DataFields<MissionDataException>.Parse(json, file);
+        var root = DataFields<MissionDataException>.Root(file, doc);
         root.OnlyFields("environment", "name", "music", "look", "bounds", "materials", "pieces", "water");
         int number = root.Int("environment", 1, 4);
         var f = root.As($"{file}: environment {number}");
@@ -35,7 +35,7 @@ internal static class EnvironmentReader
             f.Objects("water").Select(ReadVolume).ToArray());
     }
 
-    static MaterialData ReadMaterial(DataFields m)
+    static MaterialData ReadMaterial(DataFields<MissionDataException> m)
     {
         m.OnlyFields("name", "color", "pattern", "patternScale", "emission", "unlit");
         return new MaterialData(
@@ -47,7 +47,7 @@ internal static class EnvironmentReader
             m.Bool("unlit", false));
     }
 
-    static RenderEnvironment ReadLook(DataFields l)
+    static RenderEnvironment ReadLook(DataFields<MissionDataException> l)
     {
         l.OnlyFields("skyTop", "skyHorizon", "fog", "fogStart", "fogEnd", "sunDirection", "sun", "ambient");
         float fogStart = l.Float("fogStart", 0f, 10_000f);
@@ -68,7 +68,7 @@ internal static class EnvironmentReader
         };
     }
 
-    public static PieceData ReadPiece(DataFields p, IReadOnlyDictionary<string, MaterialData> materials)
+    public static PieceData ReadPiece(DataFields<MissionDataException> p, IReadOnlyDictionary<string, MaterialData> materials)
     {
         p.OnlyFields("name", "shape", "material", "center", "size", "rotation", "solid");
         var shape = p.Has("shape") ? ShapeOf(p) : MeshShape.Cube;
@@ -77,7 +77,7 @@ internal static class EnvironmentReader
         return new PieceData(p.String("name"), shape, material, p.Vector("center"), p.Size("size"), p.Vector("rotation", Vector3.Zero), p.Bool("solid", shape == MeshShape.Cube));
     }
 
-    static MeshShape ShapeOf(DataFields p) => p.String("shape") switch
+    static MeshShape ShapeOf(DataFields<MissionDataException> p) => p.String("shape") switch
     {
         "cube" => MeshShape.Cube,
         "sphere" => MeshShape.Sphere,
@@ -88,7 +88,7 @@ internal static class EnvironmentReader
         var other => throw p.Fault("shape", $"'{other}' is not one of cube, sphere, cylinder, cone, wedge, plane"),
     };
 
-    public static VolumeData ReadVolume(DataFields v)
+    public static VolumeData ReadVolume(DataFields<MissionDataException> v)
     {
         v.OnlyFields("name", "center", "size");
         return new VolumeData(v.Has("name") ? v.String("name") : v.Path, v.Vector("center"), v.Size("size"));

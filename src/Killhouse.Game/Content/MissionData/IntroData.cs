@@ -8,22 +8,22 @@ public sealed record IntroData(string Caption, IReadOnlyList<IntroShotData> Shot
     public const string FileName = "intro.json";
     public const int ShotCount = 3;
 
-    static readonly Lazy<IntroData> ShippedData = new(() => Parse(EmbeddedContent.Read(FileName)));
+    static readonly Lazy<IntroData> ShippedData = new(() => Parse(EmbeddedContent.Read<MissionDataException>(FileName)));
 
     public static IntroData Shipped => ShippedData.Value;
 
     /// <summary>Reads the intro's data; throws <see cref="MissionDataException"/> naming the field at fault.</summary>
     public static IntroData Parse(string json)
     {
-        using var doc = DataFields.Parse(json, FileName);
-        var root = DataFields.Root(FileName, doc);
+        using var doc = DataFields<MissionDataException>.Parse(json, FileName);
+        var root = DataFields<MissionDataException>.Root(FileName, doc);
         root.OnlyFields("caption", "shots");
         var shots = root.Objects("shots", required: true);
         if (shots.Count != ShotCount) throw root.Fault("shots", $"must hold {ShotCount} shots, not {shots.Count}");
         return new IntroData(root.String("caption"), shots.Select(ReadShot).ToArray());
     }
 
-    static IntroShotData ReadShot(DataFields s)
+    static IntroShotData ReadShot(DataFields<MissionDataException> s)
     {
         s.OnlyFields("craft", "from", "to", "camera");
         bool drone = s.String("craft") switch

@@ -10,8 +10,8 @@ internal static class LevelReader
 
     public static List<LevelData> Read(string json, string file, Func<int, EnvironmentData?> environmentOf)
     {
-        using var doc = DataFields.Parse(json, file);
-        var root = DataFields.Root(file, doc);
+        using var doc = DataFields<MissionDataException>.Parse(json, file);
+        var root = DataFields<MissionDataException>.Root(file, doc);
         root.OnlyFields("levels");
         var levels = new List<LevelData>();
         foreach (var entry in root.Objects("levels", required: true))
@@ -24,7 +24,7 @@ internal static class LevelReader
         return levels;
     }
 
-    static LevelData ReadLevel(DataFields f, int number, EnvironmentData env)
+    static LevelData ReadLevel(DataFields<MissionDataException> f, int number, EnvironmentData env)
     {
         f.OnlyFields("level", "time", "killCount", "start", "opponents", "friends", "pickups", "pieces", "doors", "climbs", "respawn");
         var time = f.Object("time");
@@ -46,7 +46,7 @@ internal static class LevelReader
             f.Has("respawn") ? ReadRespawn(f.Object("respawn")) : null);
     }
 
-    static CharacterData ReadCharacter(DataFields c, bool friend)
+    static CharacterData ReadCharacter(DataFields<MissionDataException> c, bool friend)
     {
         c.OnlyFields("kind", "name", "position", "yaw", "difficulty", "cash", "patrol");
         var kind = friend ? CharacterKind.Friend : KindOf(c);
@@ -60,14 +60,14 @@ internal static class LevelReader
             c.Points("patrol"));
     }
 
-    static CharacterKind KindOf(DataFields c) => c.String("kind") switch
+    static CharacterKind KindOf(DataFields<MissionDataException> c) => c.String("kind") switch
     {
         "rifleman" => CharacterKind.Rifleman,
         "heavy" => CharacterKind.Heavy,
         var other => throw c.Fault("kind", $"'{other}' is not one of rifleman, heavy"),
     };
 
-    static PickupData ReadPickup(DataFields p)
+    static PickupData ReadPickup(DataFields<MissionDataException> p)
     {
         p.OnlyFields("tag", "position");
         var tag = p.String("tag");
@@ -75,7 +75,7 @@ internal static class LevelReader
         return new PickupData(tag, p.Vector("position"));
     }
 
-    static DoorData ReadDoor(DataFields d, EnvironmentData env)
+    static DoorData ReadDoor(DataFields<MissionDataException> d, EnvironmentData env)
     {
         d.OnlyFields("name", "position", "width", "height", "thickness", "yaw", "material");
         var material = d.String("material");
@@ -90,13 +90,13 @@ internal static class LevelReader
             material);
     }
 
-    static ClimbData ReadClimb(DataFields c)
+    static ClimbData ReadClimb(DataFields<MissionDataException> c)
     {
         c.OnlyFields("name", "arming", "climb", "top");
         return new ClimbData(c.String("name"), EnvironmentReader.ReadVolume(c.Object("arming")), EnvironmentReader.ReadVolume(c.Object("climb")), c.Vector("top"));
     }
 
-    static RespawnData ReadRespawn(DataFields r)
+    static RespawnData ReadRespawn(DataFields<MissionDataException> r)
     {
         r.OnlyFields("enemy", "enemy2", "friend");
         return new RespawnData(

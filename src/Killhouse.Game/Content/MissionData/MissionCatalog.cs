@@ -39,8 +39,8 @@ public sealed class MissionCatalog
         var levelFiles = new string[EnvironmentCount];
         for (int i = 0; i < EnvironmentCount; i++)
         {
-            environments[i] = EmbeddedContent.Read(EnvironmentFile(i + 1));
-            levelFiles[i] = EmbeddedContent.Read($"levels/mode{i + 1}.json");
+            environments[i] = EmbeddedContent.Read<MissionDataException>(EnvironmentFile(i + 1));
+            levelFiles[i] = EmbeddedContent.Read<MissionDataException>($"levels/mode{i + 1}.json");
         }
         return Parse(environments, levelFiles);
     }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Killhouse.Game.Content;
 using Killhouse.Game.Mission;
+using MenuFields = Killhouse.Game.Content.DataFields<Killhouse.Game.Menu.Data.MenuDataException>;
 
 namespace Killhouse.Game.Menu.Data;
 
@@ -10,11 +11,8 @@ public sealed record ArmouryContent(IReadOnlyList<int> Prices)
 {
     public const string FileName = "armoury.json";
 
-    static readonly Lazy<ArmouryContent> ShippedData = new(() =>
-    {
-        using var doc = JsonFields.Open(FileName);
-        return Read(FileName, doc, WeaponCatalog.Weapons.Count);
-    });
+    static readonly Lazy<ArmouryContent> ShippedData =
+        new(() => Parse(EmbeddedContent.Read<MenuDataException>(FileName), WeaponCatalog.Weapons.Count));
 
     public static ArmouryContent Shipped => ShippedData.Value;
 
@@ -22,15 +20,13 @@ public sealed record ArmouryContent(IReadOnlyList<int> Prices)
     /// <see cref="MenuDataException"/> naming the field at fault.</summary>
     public static ArmouryContent Parse(string json, int weaponCount, string file = FileName)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException e) { throw new MenuDataException($"{file}: not valid JSON ({e.Message})"); }
-        using (doc) return Read(file, doc, weaponCount);
+        using var doc = MenuFields.Parse(json, file);
+        return Read(file, doc, weaponCount);
     }
 
     static ArmouryContent Read(string file, JsonDocument doc, int weaponCount)
     {
-        var root = JsonFields.Root(file, doc);
+        var root = MenuFields.Root(file, doc);
         var prices = root.Ints("prices", 0);
         int priced = weaponCount - ProgressKeys.FirstPricedWeapon;
         if (prices.Length != priced)

@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Killhouse.Game.Content;
 using Killhouse.Game.Mission;
+using MenuFields = Killhouse.Game.Content.DataFields<Killhouse.Game.Menu.Data.MenuDataException>;
 
 namespace Killhouse.Game.Menu.Data;
 
@@ -18,31 +20,23 @@ public sealed record MenuContent(
     public const string FileName = "menu.json";
     public const int DaysInCalendar = 7;
 
-    static readonly Lazy<MenuContent> ShippedData = new(() => Load(FileName));
+    static readonly Lazy<MenuContent> ShippedData = new(() => Parse(EmbeddedContent.Read<MenuDataException>(FileName)));
 
     /// <summary>The data built into the game, read and checked once.</summary>
     public static MenuContent Shipped => ShippedData.Value;
 
-    static MenuContent Load(string file)
-    {
-        using var doc = JsonFields.Open(file);
-        return Read(file, doc);
-    }
-
     /// <summary>Reads menu data from text; throws <see cref="MenuDataException"/> naming the field at fault.</summary>
     public static MenuContent Parse(string json, string file = FileName)
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }); }
-        catch (JsonException e) { throw new MenuDataException($"{file}: not valid JSON ({e.Message})"); }
-        using (doc) return Read(file, doc);
+        using var doc = MenuFields.Parse(json, file);
+        return Read(file, doc);
     }
 
     static MenuContent Read(string file, JsonDocument doc)
     {
-        var root = JsonFields.Root(file, doc);
+        var root = MenuFields.Root(file, doc);
         var music = root.Object("music");
-        var modes = root.Objects("modes");
+        var modes = root.ObjectArray("modes");
         if (modes.Count != ProgressKeys.ModeCount) throw root.Fault("modes", $"must list {ProgressKeys.ModeCount} modes, not {modes.Count}");
         var rewards = root.Ints("dailyRewards", 1, 1_000_000);
         if (rewards.Length != DaysInCalendar) throw root.Fault("dailyRewards", $"must list {DaysInCalendar} rewards, not {rewards.Length}");

@@ -3,13 +3,15 @@ using System.Numerics;
 using System.Text.Json;
 using Killhouse.Engine;
 
-namespace Killhouse.Game.Content.MissionData;
+namespace Killhouse.Game.Content;
 
 /// <summary>
-/// Reads the fields of one object of a mission data file. Every error names the file, the object
-/// (a level, an environment) and the field path, so a designer's typo points at itself.
+/// Reads the fields of one object of a data file. Every error names the file, the object (a level,
+/// an environment) and the field path, so a designer's typo points at itself; it is thrown as the
+/// file's own kind of fault, a mission or a menu data fault.
 /// </summary>
-internal readonly struct DataFields(string where, JsonElement element, string path)
+internal readonly struct DataFields<TFault>(string where, JsonElement element, string path)
+    where TFault : Exception, IDataFault<TFault>
 {
     public string Where { get; } = where;
     public string Path { get; } = path;
@@ -22,22 +24,22 @@ internal readonly struct DataFields(string where, JsonElement element, string pa
         }
         catch (JsonException e)
         {
-            throw new MissionDataException($"{file}: not valid JSON ({e.Message})");
+            throw TFault.Create($"{file}: not valid JSON ({e.Message})");
         }
     }
 
-    public static DataFields Root(string file, JsonDocument doc)
+    public static DataFields<TFault> Root(string file, JsonDocument doc)
     {
-        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new MissionDataException($"{file}: the top level must be an object");
-        return new DataFields(file, doc.RootElement, "");
+        if (doc.RootElement.ValueKind != JsonValueKind.Object) throw TFault.Create($"{file}: the top level must be an object");
+        return new DataFields<TFault>(file, doc.RootElement, "");
     }
 
     /// <summary>The same object, reported under a new name (a level read from its file).</summary>
-    public DataFields As(string where) => new(where, element, "");
+    public DataFields<TFault> As(string where) => new(where, element, "");
 
     public string Name(string field) => Path.Length == 0 ? field : $"{Path}.{field}";
 
-    public MissionDataException Fault(string field, string problem) => new($"{Where}: {Name(field)} {problem}");
+    public TFault Fault(string field, string problem) => TFault.Create($"{Where}: {Name(field)} {problem}");
 
     public bool Has(string field) => element.TryGetProperty(field, out var v) && v.ValueKind != JsonValueKind.Null;
 
@@ -48,7 +50,7 @@ internal readonly struct DataFields(string where, JsonElement element, string pa
         return value;
     }
 
-    public DataFields Object(string field) => new(Where, Get(field, JsonValueKind.Object, "an object"), Name(field));
+    public DataFields<TFault> Object(string field) => new(Where, Get(field, JsonValueKind.Object, "an object"), Name(field));
 
     public string String(string field)
     {
@@ -59,7 +61,7 @@ internal readonly struct DataFields(string where, JsonElement element, string pa
 
     public string? OptionalString(string field) => Has(field) ? String(field) : null;
 
-    public int Int(string field, int min, int max)
+    public int Int(string field, int min, int max = int.MaxValue)
     {
         var v = Get(field, JsonValueKind.Number, "a whole number");
         if (!v.TryGetInt32(out int n)) throw Fault(field, "must be a whole number");
@@ -69,7 +71,7 @@ internal readonly struct DataFields(string where, JsonElement element, string pa
 
     public int Int(string field, int min, int max, int absent) => Has(field) ? Int(field, min, max) : absent;
 
-    public float Float(string field, float min, float max)
+    public float Float(string field, float min, float max = float.MaxValue)
     {
         double v = Get(field, JsonValueKind.Number, "a number").GetDouble();
         if (!double.IsFinite(v) || v < min || v > max)
@@ -138,23 +140,58 @@ internal readonly struct DataFields(string where, JsonElement element, string pa
     public Color4 Color(string field, Color4 absent) => Has(field) ? Color(field) : absent;
 
     /// <summary>The elements of an array of objects, each with its index in the path; an absent array is empty.</summary>
-    public List<DataFields> Objects(string field, bool required = false)
+    public List<DataFields<TFault>> Objects(string field, bool required = false)
     {
-        var list = new List<DataFields>();
         if (!Has(field))
         {
             if (required) throw Fault(field, "is missing");
-            return list;
+            return [];
         }
+        return ObjectArray(field);
+    }
+
+    /// <summary>The elements of an array of objects that must be there; a null is the wrong kind, not absent.</summary>
+    public List<DataFields<TFault>> ObjectArray(string field)
+    {
         var array = Get(field, JsonValueKind.Array, "an array");
+        var list = new List<DataFields<TFault>>();
         int i = 0;
         foreach (var e in array.EnumerateArray())
         {
             var at = $"{Name(field)}[{i++}]";
-            if (e.ValueKind != JsonValueKind.Object) throw new MissionDataException($"{Where}: {at} must be an object");
-            list.Add(new DataFields(Where, e, at));
+            if (e.ValueKind != JsonValueKind.Object) throw TFault.Create($"{Where}: {at} must be an object");
+            list.Add(new DataFields<TFault>(Where, e, at));
         }
         return list;
+    }
+
+    public int[] Ints(string field, int min, int max = int.MaxValue)
+    {
+        var array = Get(field, JsonValueKind.Array, "an array");
+        var list = new List<int>();
+        int i = 0;
+        foreach (var e in array.EnumerateArray())
+        {
+            var at = $"{Name(field)}[{i++}]";
+            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt32(out int n)) throw TFault.Create($"{Where}: {at} must be a whole number");
+            if (n < min || n > max) throw TFault.Create($"{Where}: {at} must lie between {min} and {max}, not {n}");
+            list.Add(n);
+        }
+        return [.. list];
+    }
+
+    public string[] Strings(string field)
+    {
+        var array = Get(field, JsonValueKind.Array, "an array");
+        var list = new List<string>();
+        int i = 0;
+        foreach (var e in array.EnumerateArray())
+        {
+            var at = $"{Name(field)}[{i++}]";
+            if (e.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(e.GetString())) throw TFault.Create($"{Where}: {at} must be a non-empty string");
+            list.Add(e.GetString()!);
+        }
+        return [.. list];
     }
 
     /// <summary>An array of points [[x, y, z], ...]; an absent array is empty.</summary>
@@ -167,12 +204,12 @@ internal readonly struct DataFields(string where, JsonElement element, string pa
         foreach (var e in array.EnumerateArray())
         {
             var at = $"{Name(field)}[{i++}]";
-            if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3) throw new MissionDataException($"{Where}: {at} must be three numbers [x, y, z]");
+            if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3) throw TFault.Create($"{Where}: {at} must be three numbers [x, y, z]");
             var p = new float[3];
             int k = 0;
             foreach (var n in e.EnumerateArray())
             {
-                if (n.ValueKind != JsonValueKind.Number || !double.IsFinite(n.GetDouble())) throw new MissionDataException($"{Where}: {at} must be three numbers [x, y, z]");
+                if (n.ValueKind != JsonValueKind.Number || !double.IsFinite(n.GetDouble())) throw TFault.Create($"{Where}: {at} must be three numbers [x, y, z]");
                 p[k++] = (float)n.GetDouble();
             }
             list.Add(new Vector3(p[0], p[1], p[2]));
