@@ -67,13 +67,20 @@ public static class TouchControlsBuilder
         return o;
     }
 
+    /// <summary>The control's own picture at its size, rounded to its shorter side.</summary>
+    static UiImage RoundImage(GameObject o, TouchControlPlacement p)
+    {
+        var image = o.AddComponent<UiImage>();
+        image.Size = p.Size;
+        image.Picture = TouchControlLayout.PictureOf(p.Index);
+        image.CornerRadius = MathF.Min(p.Size.X, p.Size.Y) / 2;
+        return image;
+    }
+
     static GameObject Stick(GameObject overlay, TouchControlPlacement p, TouchControlsOptions options)
     {
         var o = Place(overlay, p);
-        var baseImage = o.AddComponent<UiImage>();
-        baseImage.Size = p.Size;
-        baseImage.Picture = TouchControlLayout.PictureOf(p.Index);
-        baseImage.CornerRadius = MathF.Min(p.Size.X, p.Size.Y) / 2;
+        var baseImage = RoundImage(o, p);
         var animator = o.AddComponent<SpriteAnimator>();
         var knobObject = o.World.CreateObject("Knob", o);
         var knob = knobObject.AddComponent<UiImage>();
@@ -91,10 +98,7 @@ public static class TouchControlsBuilder
     static GameObject KitButton(GameObject overlay, TouchControlPlacement p, TouchControlsOptions options)
     {
         var o = Place(overlay, p);
-        var image = o.AddComponent<UiImage>();
-        image.Size = p.Size;
-        image.Picture = TouchControlLayout.PictureOf(p.Index);
-        image.CornerRadius = MathF.Min(p.Size.X, p.Size.Y) / 2;
+        var image = RoundImage(o, p);
         var animator = o.AddComponent<SpriteAnimator>();
         var follower = o.AddComponent<TintFollower>();
         follower.Animator = animator;
@@ -111,10 +115,7 @@ public static class TouchControlsBuilder
     static GameObject ImageButton(GameObject overlay, TouchControlPlacement p, TouchControlsOptions options)
     {
         var o = Place(overlay, p);
-        var image = o.AddComponent<UiImage>();
-        image.Size = p.Size;
-        image.Picture = TouchControlLayout.PictureOf(p.Index);
-        image.CornerRadius = MathF.Min(p.Size.X, p.Size.Y) / 2;
+        var image = RoundImage(o, p);
         if (options.Inert) return o;
         if (p.Index == TouchControlLayout.Pause)
         {
