@@ -1,8 +1,12 @@
 #!/usr/bin/env bash
-# Whole-process window figures at 1280x720 under Xvfb, in one run:
-#   - frame time of the largest scene (the mission at level 40 by default; SCENE=... to pick another)
-#     and of the desktop's own "Render Check" scene;
-#   - process start to first presented frame, the game against a bare Raylib-cs window.
+# Whole-process window figures at 1280x720 under Xvfb, all in one run:
+#   - start-up to the first presented frame and peak memory: the game's menu against a bare
+#     Raylib-cs window;
+#   - the frame time of the largest level (40 by default; LEVEL=...) against the bare program
+#     drawing the same frame's meshes with the same shader (the limit), and drawing every box
+#     with an immediate-mode call (the naive way); the game writes the frame with --draw-list;
+#   - the frame time of the desktop's "Render Check" scene and of the menu;
+#   - loading the gameplay scene from the menu (Play, the mode, the level's button).
 # Each figure is the median of RUNS runs. Needs xvfb-run and .NET 10. Usage:
 #   bench/scripts/window_frame_time.sh            (RUNS=5 FRAMES=600 by default)
 set -euo pipefail
@@ -23,10 +27,17 @@ trap 'rm -rf "$WORK"' EXIT
 
 xvfb() { xvfb-run -a -s "-screen 0 1280x720x24" "$@"; }
 median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print "n/a"; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
-# Pulls "<name> <number>" out of the summary line: mean, 95th percentile, first frame.
+# Pulls "<name> <number>" out of a summary line.
 field() { sed -n "s/.*$1 \([0-9.]*\).*/\1/p"; }
+ratio() { awk -v a="$1" -v b="$2" 'BEGIN { if (b > 0) printf "%.2f", a / b; else print "n/a" }'; }
+record() { # label, summary line: keeps mean, 95th percentile, first frame and peak memory
+  echo "$2" | field "frame time mean" >> "$WORK/$1.mean"
+  echo "$2" | field "95th percentile" >> "$WORK/$1.p95"
+  echo "$2" | field "first frame" >> "$WORK/$1.first"
+  echo "$2" | field "peak memory" >> "$WORK/$1.peak"
+}
+med() { median < "$WORK/$1.$2"; }
 
-# The mission scene reads its level from saved prefs, so it runs through a script that sets them.
 cat > "$WORK/mission.script" <<SCRIPT
 set-int RemoveAds 1
 set-int RemoveAD 1
@@ -35,10 +46,22 @@ set-int Level_No $LEVEL
 load-scene "${SCENE:-Obstacle Course Test}"
 frames $FRAMES
 SCRIPT
+MODE=$(( (LEVEL - 1) / 10 + 1 ))
+cat > "$WORK/load.script" <<SCRIPT
+set-int RemoveAds 1
+set-int RemoveAD 1
+set-int Tutorial 1
+set-int LevelUnlocked$LEVEL 1
+frames 30
+click Play
+click M$MODE
+click $LEVEL
+wait-scene "Obstacle Course Test" 10
+frames 30
+SCRIPT
 
-run_game() { # label, then the game's arguments
+run_game() { # label, then the game's arguments; the data folder is $WORK/data-label-i
   local label=$1; shift
-  : > "$WORK/$label.mean"; : > "$WORK/$label.p95"; : > "$WORK/$label.first"
   for i in $(seq "$RUNS"); do
     local data="$WORK/data-$label-$i"
     mkdir -p "$data"
@@ -46,25 +69,38 @@ run_game() { # label, then the game's arguments
       echo "$label: the game failed: $(head -c 300 "$WORK/$label.err")" >&2
       return 0
     fi
-    local line; line=$(grep 'window: ' "$data/killhouse.log" | tail -1)
-    echo "$line" | field "frame time mean" >> "$WORK/$label.mean"
-    echo "$line" | field "95th percentile" >> "$WORK/$label.p95"
-    echo "$line" | field "first frame" >> "$WORK/$label.first"
+    record "$label" "$(grep 'window: ' "$data/killhouse.log" | tail -1)"
+    { grep 'scene load: ' "$data/killhouse.log" || true; } | tail -1 | sed -n 's/.*; \([0-9]*\) ms from.*/\1/p' >> "$WORK/$label.load"
   done
-  printf '%-22s frame time median of means %s ms, of 95th percentiles %s ms; first frame %s ms after process start\n' \
-    "$label" "$(median < "$WORK/$label.mean")" "$(median < "$WORK/$label.p95")" "$(median < "$WORK/$label.first")"
 }
 
-: > "$WORK/bare.first"; : > "$WORK/bare.mean"
+# One after the other in each round, so the machine's mood is shared alike.
 for i in $(seq "$RUNS"); do
-  line=$(xvfb dotnet "$BARE" "$FRAMES")
-  echo "$line" | field "first frame" >> "$WORK/bare.first"
-  echo "$line" | field "frame time mean" >> "$WORK/bare.mean"
+  record bare "$(xvfb dotnet "$BARE" "$FRAMES")"
 done
+run_game menu --scene Menu --frames "$FRAMES"
+run_game mission --script "$WORK/mission.script" --draw-list "$WORK/draw-list.json"
+for i in $(seq "$RUNS"); do
+  record instanced "$(xvfb dotnet "$BARE" "$FRAMES" --draw-list "$WORK/draw-list.json")"
+  record immediate "$(xvfb dotnet "$BARE" "$FRAMES" --draw-list "$WORK/draw-list.json" --immediate)"
+done
+run_game render-check --scene "Render Check" --frames "$FRAMES"
+run_game load --script "$WORK/load.script"
+DRAWN=$(xvfb dotnet "$BARE" 2 --draw-list "$WORK/draw-list.json" | sed -n 's/.*(\(.*instances in [0-9]* batches\).*/\1/p')
+LOAD_FRAMES=$(dotnet run -c Release --project bench/Killhouse.Benchmarks -v quiet -- scene-load --level "$LEVEL" --runs 1 | sed -n 's/.* \([0-9]*\) frames after the click.*/\1/p')
 
-echo "Killhouse window figures: 1280x720, Xvfb, $RUNS runs of $FRAMES frames, LP_NUM_THREADS=${LP_NUM_THREADS:-all $(nproc) cores}"
-printf '%-22s frame time median of means %s ms; first frame %s ms after process start\n' \
-  "bare Raylib-cs window" "$(median < "$WORK/bare.mean")" "$(median < "$WORK/bare.first")"
-run_game "mission level $LEVEL" --script "$WORK/mission.script"
-run_game "render check" --scene "Render Check" --frames "$FRAMES"
-run_game "menu" --scene Menu --frames "$FRAMES"
+THREADS=${LP_NUM_THREADS:-$(nproc)}
+echo "Killhouse window figures: 1280x720, Xvfb, llvmpipe with $THREADS threads, $RUNS runs of $FRAMES frames (medians)"
+printf '%-34s first frame %5s ms after process start, peak memory %4s MB\n' "bare Raylib-cs window" "$(med bare first)" "$(med bare peak)"
+printf '%-34s first frame %5s ms after process start, peak memory %4s MB  (%sx, %sx the bare window)\n' "game, menu" "$(med menu first)" "$(med menu peak)" \
+  "$(ratio "$(med menu first)" "$(med bare first)")" "$(ratio "$(med menu peak)" "$(med bare peak)")"
+printf '%-34s frame time %6s ms (95th percentile %s ms)\n' "game, mission level $LEVEL" "$(med mission mean)" "$(med mission p95)"
+printf '%-34s frame time %6s ms (95th percentile %s ms); the game %sx this\n' "bare, same meshes and shader" "$(med instanced mean)" "$(med instanced p95)" \
+  "$(ratio "$(med mission mean)" "$(med instanced mean)")"
+printf '%-34s frame time %6s ms (95th percentile %s ms); the game %sx faster\n' "bare, one immediate call per box" "$(med immediate mean)" "$(med immediate p95)" \
+  "$(ratio "$(med immediate mean)" "$(med mission mean)")"
+echo "  (the level's frame: $DRAWN)"
+printf '%-34s frame time %6s ms\n' "game, render check" "$(med render-check mean)"
+printf '%-34s frame time %6s ms\n' "game, menu" "$(med menu mean)"
+printf '%-34s %s frames from the click to the mission'"'"'s first frame; %s ms from the frame the load took effect at to the first frame drawn of the mission\n' \
+  "level $LEVEL from the menu" "${LOAD_FRAMES:-n/a}" "$(med load load)"

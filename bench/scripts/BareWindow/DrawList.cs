@@ -175,9 +175,9 @@ sealed unsafe class DrawList : IDisposable
         var img = Raylib.GenImageColor(size, size, Color.White);
         var data = (Color*)img.Data;
         for (int i = 0; i < grey.Length; i++) data[i] = new Color(grey[i], grey[i], grey[i], (byte)255);
+        Raylib.ImageMipmaps(ref img);
         var tex = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         return tex;

@@ -29,9 +29,10 @@ public sealed class PatternTextures : IDisposable
         var img = Raylib.GenImageColor(Size, Size, Color.White);
         var data = (Color*)img.Data;
         for (int i = 0; i < grey.Length; i++) data[i] = new Color(grey[i], grey[i], grey[i], (byte)255);
+        // Mipmaps made on the CPU: the driver's own first mipmap pass costs a software GL about 100 ms.
+        Raylib.ImageMipmaps(ref img);
         var tex = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
-        Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
         return tex;
