@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Text.Json;
 using Killhouse.Engine;
 using Killhouse.Platform.FirstPerson;
@@ -29,13 +28,8 @@ public static class WeaponCatalog
         }
     }
 
-    static IReadOnlyList<WeaponSpec> Load()
-    {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Killhouse.Content." + FileName)
-            ?? throw new InvalidDataException($"{FileName}: the data file is missing from the build");
-        using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd());
-    }
+    static IReadOnlyList<WeaponSpec> Load() =>
+        Parse(EmbeddedContent.TryRead(FileName) ?? throw new InvalidDataException(EmbeddedContent.Missing(FileName)));
 
     /// <summary>Reads a weapons file's text; throws <see cref="InvalidDataException"/> naming the field at fault.</summary>
     public static IReadOnlyList<WeaponSpec> Parse(string json)

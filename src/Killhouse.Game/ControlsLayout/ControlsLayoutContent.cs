@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
+using Killhouse.Game.Content;
 using Killhouse.Platform.TouchControls;
 
 namespace Killhouse.Game.ControlsLayout;
@@ -29,13 +29,8 @@ public sealed record ControlsLayoutContent(IReadOnlyList<TouchControlPlacement> 
         using (doc) return Read(doc.RootElement, new ContentFields(file));
     }
 
-    static ControlsLayoutContent LoadShipped()
-    {
-        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Killhouse.Content." + FileName)
-            ?? throw new InvalidDataException($"{FileName}: the data file is missing from the build");
-        using var reader = new StreamReader(stream);
-        return Parse(reader.ReadToEnd());
-    }
+    static ControlsLayoutContent LoadShipped() =>
+        Parse(EmbeddedContent.TryRead(FileName) ?? throw new InvalidDataException(EmbeddedContent.Missing(FileName)));
 
     static ControlsLayoutContent Read(JsonElement root, ContentFields fields)
     {
