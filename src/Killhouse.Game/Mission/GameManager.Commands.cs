@@ -38,15 +38,11 @@ public sealed partial class GameManager
             case MissionCommands.SettingBack:
                 cfPanel?.SetActive(true);
                 settingPanel?.SetActive(false);
-                World.Audio.Paused = false;
-                World.Time.TimeScale = 1f;
-                MissionKit.SetCrosshair(Player_FPS, true);
+                ResumePlay();
                 break;
             case MissionCommands.Resume:
                 Pause_Panel?.SetActive(false);
-                World.Audio.Paused = false;
-                World.Time.TimeScale = 1f;
-                MissionKit.SetCrosshair(Player_FPS, true);
+                ResumePlay();
                 break;
             case MissionCommands.Ads:
                 CrossPromotionLink.Open(World);
@@ -55,6 +51,14 @@ public sealed partial class GameManager
                 NextLevel();
                 break;
         }
+    }
+
+    /// <summary>Sound, time and the crosshair back on after a panel that stopped them.</summary>
+    void ResumePlay()
+    {
+        World.Audio.Paused = false;
+        World.Time.TimeScale = 1f;
+        MissionKit.SetCrosshair(Player_FPS, true);
     }
 
     void NextLevel()
