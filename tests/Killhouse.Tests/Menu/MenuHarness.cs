@@ -5,26 +5,28 @@ using Killhouse.Engine.Services;
 using Killhouse.Engine.Ui;
 using Killhouse.Game.App;
 using Killhouse.Game.Settings;
+using Killhouse.Tests.TestKit;
 using MenuController = Killhouse.Game.Menu.Menu;
 
 namespace Killhouse.Tests.Menu;
 
 /// <summary>A memory-only game on the menu scene, stepped headless; the menu statics are reset first.</summary>
-internal sealed class MenuHarness : IDisposable
+internal sealed class MenuHarness : GameHarness
 {
     public MenuHarness(Action<World>? beforeLoad = null, GameSettings? settings = null, string? dataDir = null)
+        : base(CreateApp(settings, dataDir))
     {
-        ResetStatics();
-        App = GameApp.Create(new GameAppOptions { Settings = settings, DataDir = dataDir });
-        Host = new HeadlessHost(World);
         beforeLoad?.Invoke(World);
         App.LoadStartScene(null);
         Host.RunFrame();
     }
 
-    public GameApp App { get; }
-    public HeadlessHost Host { get; }
-    public World World => App.World;
+    static GameApp CreateApp(GameSettings? settings, string? dataDir)
+    {
+        ResetStatics();
+        return GameApp.Create(new GameAppOptions { Settings = settings, DataDir = dataDir });
+    }
+
     public MenuController Menu => MenuController.LiveInstance ?? throw new InvalidOperationException("no live menu");
     public HeadlessPlatform Platform => (HeadlessPlatform)World.Platform;
 
@@ -38,15 +40,7 @@ internal sealed class MenuHarness : IDisposable
         MenuController.weaponindex = 0;
     }
 
-    /// <summary>The object of that name (or path), active or not.</summary>
-    public GameObject Object(string target) =>
-        TargetFinder.Find(World, target) ?? TargetFinder.Find(World, target, includeInactive: true) ?? throw new InvalidOperationException($"no object '{target}'");
-
-    public bool IsActive(string target) => TargetFinder.Find(World, target) is not null;
-
     public UiButton Button(string target) => Object(target).GetComponent<UiButton>()!;
-
-    public string Text(string target) => Object(target).GetComponent<UiText>()!.Text;
 
     /// <summary>Clicks where the player would: the centre of the active object of that name.</summary>
     public void Click(string target) => Host.Click(TargetFinder.Find(World, target) ?? throw new InvalidOperationException($"'{target}' is not on screen"));
@@ -62,6 +56,4 @@ internal sealed class MenuHarness : IDisposable
     }
 
     public int Int(string key) => World.Prefs.GetInt(key);
-
-    public void Dispose() => App.Dispose();
 }

@@ -5,18 +5,16 @@ using Killhouse.Engine.Ui;
 using Killhouse.Game.App;
 using Killhouse.Game.Mission;
 using Killhouse.Game.Scenes;
+using Killhouse.Tests.TestKit;
 
 namespace Killhouse.Tests.Mission;
 
 /// <summary>The real gameplay scene on a memory-only game, stepped headless, ads and the tutorial
 /// card out of the way unless a test wants them. The mission statics are reset first.</summary>
-internal sealed class MissionHarness : IDisposable
+internal sealed class MissionHarness : GameHarness
 {
-    public MissionHarness(int level, Action<World>? beforeLoad = null)
+    public MissionHarness(int level, Action<World>? beforeLoad = null) : base(CreateApp())
     {
-        MissionFixture.ResetStatics();
-        App = GameApp.Create(new GameAppOptions { Seed = 1 });
-        Host = new HeadlessHost(World);
         World.Prefs.SetInt(ProgressKeys.RemoveAds, 1);
         World.Prefs.SetInt(ProgressKeys.RemoveAD, 1);
         World.Prefs.SetInt(ProgressKeys.Tutorial, 1);
@@ -27,18 +25,13 @@ internal sealed class MissionHarness : IDisposable
         Host.RunFrame();
     }
 
-    public GameApp App { get; }
-    public HeadlessHost Host { get; }
-    public World World => App.World;
+    static GameApp CreateApp()
+    {
+        MissionFixture.ResetStatics();
+        return GameApp.Create(new GameAppOptions { Seed = 1 });
+    }
+
     public GameManager Manager => Object(nameof(GameManager)).GetComponent<GameManager>()!;
-
-    /// <summary>The object of that name (or path), active or not.</summary>
-    public GameObject Object(string target) =>
-        TargetFinder.Find(World, target) ?? TargetFinder.Find(World, target, includeInactive: true) ?? throw new InvalidOperationException($"no object '{target}'");
-
-    public bool IsActive(string target) => TargetFinder.Find(World, target) is not null;
-
-    public string Text(string target) => Object(target).GetComponent<UiText>()!.Text;
 
     public void Click(string target) => Host.Click(Object(target));
 
@@ -49,6 +42,4 @@ internal sealed class MissionHarness : IDisposable
         World.Input.SetKey(key, false);
         Host.RunFrame();
     }
-
-    public void Dispose() => App.Dispose();
 }
