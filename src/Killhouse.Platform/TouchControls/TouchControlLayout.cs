@@ -30,20 +30,22 @@ public static class TouchControlLayout
 
     public static bool IsKitControl(int index) => index is >= 0 and < FirstImageButton;
 
+    static TouchControlPlacement Place(int index, Vector2 centre, Vector2 size) => new(index, ControlNames[index], centre, size);
+
     /// <summary>The default placements, in index order.</summary>
     public static IReadOnlyList<TouchControlPlacement> Defaults { get; } =
     [
-        new(MoveStick, "MoveStick", new Vector2(190, 190), new Vector2(240, 240)),
-        new(Fire, "Fire", new Vector2(1130, 200), new Vector2(140, 140)),
-        new(Aim, "Aim", new Vector2(985, 115), new Vector2(100, 100)),
-        new(Jump, "Jump", new Vector2(1205, 365), new Vector2(90, 90)),
-        new(Crouch, "Crouch", new Vector2(1215, 70), new Vector2(80, 80)),
-        new(Reload, "Reload", new Vector2(985, 255), new Vector2(90, 90)),
-        new(SwitchWeapon, "SwitchWeapon", new Vector2(640, 60), new Vector2(90, 90)),
-        new(Sprint, "Sprint", new Vector2(190, 390), new Vector2(90, 90)),
-        new(FireLeft, "FireLeft", new Vector2(95, 520), new Vector2(110, 110)),
-        new(Pause, "Pause", new Vector2(1215, 580), new Vector2(70, 70)),
-        new(Grenade, "Grenade", new Vector2(1205, 470), new Vector2(80, 80)),
-        new(Melee, "Melee", new Vector2(865, 75), new Vector2(80, 80)),
+        Place(MoveStick, new Vector2(190, 190), new Vector2(240, 240)),
+        Place(Fire, new Vector2(1130, 200), new Vector2(140, 140)),
+        Place(Aim, new Vector2(985, 115), new Vector2(100, 100)),
+        Place(Jump, new Vector2(1205, 365), new Vector2(90, 90)),
+        Place(Crouch, new Vector2(1215, 70), new Vector2(80, 80)),
+        Place(Reload, new Vector2(985, 255), new Vector2(90, 90)),
+        Place(SwitchWeapon, new Vector2(640, 60), new Vector2(90, 90)),
+        Place(Sprint, new Vector2(190, 390), new Vector2(90, 90)),
+        Place(FireLeft, new Vector2(95, 520), new Vector2(110, 110)),
+        Place(Pause, new Vector2(1215, 580), new Vector2(70, 70)),
+        Place(Grenade, new Vector2(1205, 470), new Vector2(80, 80)),
+        Place(Melee, new Vector2(865, 75), new Vector2(80, 80)),
     ];
 }
