@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Killhouse.Game.Content;
 using Killhouse.Game.ControlsLayout;
 using Killhouse.Platform.TouchControls;
 
@@ -27,11 +28,7 @@ public class ControlsLayoutContentTests
         Assert.Equal(new SliderRange(0.5f, 2, 1), content.Size);
     }
 
-    static string ShippedText()
-    {
-        using var stream = typeof(ControlsLayoutContent).Assembly.GetManifestResourceStream("Killhouse.Content.controls.json")!;
-        return new StreamReader(stream).ReadToEnd();
-    }
+    static string ShippedText() => EmbeddedContent.TryRead(ControlsLayoutContent.FileName)!;
 
     [Theory]
     [InlineData("\"name\": \"Jump\"", "\"name\": \"Jmp\"", "controls.json: controls[3].name is \"Jmp\"; control 3 is named \"Jump\"")]

@@ -1,3 +1,4 @@
+using Killhouse.Game.Content;
 using Killhouse.Game.Menu.Data;
 
 namespace Killhouse.Tests.Menu;
@@ -51,9 +52,5 @@ public class MenuContentTests
         Assert.StartsWith(message, e.Message);
     }
 
-    static string ShippedMenuJson()
-    {
-        using var stream = typeof(MenuContent).Assembly.GetManifestResourceStream("Killhouse.Content.menu.json")!;
-        return new StreamReader(stream).ReadToEnd();
-    }
+    static string ShippedMenuJson() => EmbeddedContent.Read<MenuDataException>(MenuContent.FileName);
 }
