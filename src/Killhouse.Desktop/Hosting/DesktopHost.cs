@@ -15,6 +15,8 @@ public sealed class DesktopHost : IWindowHost
     public IPlatformServices CreatePlatform(LaunchOptions options) =>
         _platform = new DesktopPlatform(automation: options.ScriptFile is not null || options.Frames is not null);
 
+    public void OpenWindow(LaunchOptions options) => RaylibWindowDriver.Open(options);
+
     public void Configure(GameApp app, LaunchOptions options)
     {
         if (_platform is not null)

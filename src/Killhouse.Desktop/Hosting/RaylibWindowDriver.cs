@@ -50,15 +50,9 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         _drawListFile = options.DrawListFile;
         _render = Render;
 
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
-        var flags = ConfigFlags.ResizableWindow;
-        if (_settings.Vsync && !_automation) flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady()) Open(options);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
-        // Escape belongs to the game (pause), not to closing the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(0);
+        if (_settings.Vsync && !_automation) Raylib.SetWindowState(ConfigFlags.VSyncHint);
 
         platform.WindowReady = true;
         platform.CursorVisible = platform.CursorVisible;
@@ -86,6 +80,20 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         // Automation runs keep the size they were given, whatever the player's display settings.
         if (_settings.Fullscreen && !_automation) ApplyFullscreen(true);
         FollowWindowSize(force: true);
+    }
+
+    /// <summary>Opens the window, before the game exists if need be: the runner puts the game
+    /// together on another thread meanwhile, as the window library wants the main thread.</summary>
+    public static void Open(LaunchOptions options)
+    {
+        if (Raylib.IsWindowReady()) return;
+        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady()) return;
+        // Escape belongs to the game (pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
     }
 
     public World World => _world;

@@ -51,15 +51,15 @@ public static class AppRunner
         }
 
         bool quietConsole = options.ScriptFile is not null || options.Headless;
-        using var app = GameApp.Create(new GameAppOptions
+        var appOptions = new GameAppOptions
         {
             DataDir = options.ResolveDataDir(),
             Seed = options.Seed ?? 1,
             Offline = options.Offline,
             Platform = options.Headless ? null : window!.CreatePlatform(options),
             ConsoleLog = quietConsole ? (options.Verbose ? stderr.WriteLine : null) : stdout.WriteLine,
-        });
-        if (!options.Headless) window!.Configure(app, options);
+        };
+        using var app = options.Headless ? GameApp.Create(appOptions) : CreateBesideTheWindow(appOptions, window!, options);
         if (options.Scene is { } scene && app.World.Scenes.Registry.Find(scene) is null)
         {
             stderr.WriteLine($"no scene named '{scene}'");
@@ -84,6 +84,21 @@ public static class AppRunner
         {
             (driver as IDisposable)?.Dispose();
         }
+    }
+
+    /// <summary>The window opens on this thread (its library wants the main one) while the game is
+    /// put together on another: each takes about a tenth of a second.</summary>
+    static GameApp CreateBesideTheWindow(GameAppOptions appOptions, IWindowHost window, LaunchOptions options)
+    {
+        var building = Task.Run(() =>
+        {
+            var app = GameApp.Create(appOptions);
+            try { window.Configure(app, options); }
+            catch { app.Dispose(); throw; }
+            return app;
+        });
+        window.OpenWindow(options);
+        return building.GetAwaiter().GetResult();
     }
 
     static int RunScript(GameApp app, IFrameDriver driver, LaunchOptions options, string script, TextWriter stdout, TextWriter stderr)

@@ -13,6 +13,11 @@ public interface IWindowHost
     /// <summary>The platform services of the windowed run (links, cursor, clipboard).</summary>
     IPlatformServices CreatePlatform(LaunchOptions options);
 
+    /// <summary>Opens the window on the calling thread, before the game exists; the runner puts
+    /// the game together on another thread meanwhile. A window that didn't open is reported by
+    /// <see cref="CreateWindow"/>.</summary>
+    void OpenWindow(LaunchOptions options);
+
     /// <summary>Adds to the game before its start scene loads (scenes of the window build's own).</summary>
     void Configure(GameApp app, LaunchOptions options);
 

@@ -11,6 +11,7 @@ public class WindowHostTests
         public readonly List<string> Calls = [];
         public string? WhyNoDisplay() { Calls.Add("check"); return "DISPLAY is not set"; }
         public IPlatformServices CreatePlatform(LaunchOptions options) { Calls.Add("platform"); return new HeadlessPlatform(new DebugLog()); }
+        public void OpenWindow(LaunchOptions options) => Calls.Add("open");
         public void Configure(GameApp app, LaunchOptions options) => Calls.Add("configure");
         public IFrameDriver? CreateWindow(GameApp app, LaunchOptions options, TextWriter stderr) { Calls.Add("window"); return null; }
     }
