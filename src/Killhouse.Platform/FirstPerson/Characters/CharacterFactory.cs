@@ -17,11 +17,7 @@ public static class CharacterFactory
     {
         ArgumentNullException.ThrowIfNull(options);
         var profile = options.Profile ?? ProfileOf(options.Kind);
-        var root = world.CreateObject(options.Name, options.Parent, active: false);
-        root.Tag = options.Tag;
-        root.Layer = KitLayers.Characters;
-        root.Transform.LocalPosition = options.Position;
-        root.Transform.LocalEulerAngles = new Vector3(0, options.YawDegrees, 0);
+        var root = FighterRoot.Create(world, options.Name, options.Parent, options.Tag, options.Position, options.YawDegrees);
 
         var health = root.AddComponent<Health>();
         health.Max = profile.MaxHealth;

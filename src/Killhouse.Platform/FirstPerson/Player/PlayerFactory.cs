@@ -20,11 +20,7 @@ public static class PlayerFactory
     {
         ArgumentNullException.ThrowIfNull(options);
         if (options.Weapons.Count == 0) throw new ArgumentException("a player needs at least one weapon", nameof(options));
-        var root = world.CreateObject(options.Name, options.Parent, active: false);
-        root.Tag = options.Tag;
-        root.Layer = KitLayers.Characters;
-        root.Transform.LocalPosition = options.Position;
-        root.Transform.LocalEulerAngles = new Vector3(0, options.YawDegrees, 0);
+        var root = FighterRoot.Create(world, options.Name, options.Parent, options.Tag, options.Position, options.YawDegrees);
 
         var body = root.AddComponent<BoxCollider>();
         body.IsDynamic = true;
