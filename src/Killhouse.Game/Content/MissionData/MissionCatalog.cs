@@ -29,7 +29,10 @@ public sealed class MissionCatalog
 
     public static string EnvironmentFile(int number) => $"environments/env{number}.json";
 
-    public static string LevelFile(int level) => $"levels/mode{LevelData.EnvironmentOf(level)}.json";
+    /// <summary>The file holding the ten levels of an environment.</summary>
+    public static string LevelsFile(int environment) => $"levels/mode{environment}.json";
+
+    public static string LevelFile(int level) => LevelsFile(LevelData.EnvironmentOf(level));
 
     public EnvironmentData EnvironmentOf(LevelData level) => Environments[LevelData.EnvironmentOf(level.Number) - 1];
 
@@ -40,7 +43,7 @@ public sealed class MissionCatalog
         for (int i = 0; i < EnvironmentCount; i++)
         {
             environments[i] = EmbeddedContent.Read<MissionDataException>(EnvironmentFile(i + 1));
-            levelFiles[i] = EmbeddedContent.Read<MissionDataException>($"levels/mode{i + 1}.json");
+            levelFiles[i] = EmbeddedContent.Read<MissionDataException>(LevelsFile(i + 1));
         }
         return Parse(environments, levelFiles);
     }
@@ -62,7 +65,7 @@ public sealed class MissionCatalog
         var levels = new List<LevelData>();
         for (int i = 0; i < EnvironmentCount; i++)
         {
-            string file = $"levels/mode{i + 1}.json";
+            string file = LevelsFile(i + 1);
             var read = LevelReader.Read(levelFiles[i], file, n => n >= 1 && n <= EnvironmentCount ? environments[n - 1] : null);
             foreach (var level in read)
                 if (LevelData.EnvironmentOf(level.Number) != i + 1)
