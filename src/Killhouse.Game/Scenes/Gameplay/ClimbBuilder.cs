@@ -1,5 +1,4 @@
 using Killhouse.Engine;
-using Killhouse.Engine.Physics;
 using Killhouse.Game.Content.MissionData;
 using Killhouse.Game.Mission;
 
@@ -10,21 +9,10 @@ internal static class ClimbBuilder
 {
     public static void Build(GameObject level, ClimbData data)
     {
-        var world = level.World;
-        var climb = Zone(world, level, data.Name, data.Climb);
+        var climb = TriggerZone.Create(level, data.Name, data.Climb.Center, data.Climb.Size);
         climb.Enabled = false;
         climb.GameObject.AddComponent<LedgeClimb>().Top = data.Top;
-        var arming = Zone(world, level, data.Name + "Arming", data.Arming);
+        var arming = TriggerZone.Create(level, data.Name + "Arming", data.Arming.Center, data.Arming.Size);
         arming.GameObject.AddComponent<EdgeClimbTriggerActivate>().triggerToActivate = climb;
-    }
-
-    static BoxCollider Zone(World world, GameObject parent, string name, VolumeData volume)
-    {
-        var o = world.CreateObject(name, parent);
-        o.Transform.LocalPosition = volume.Center;
-        var box = o.AddComponent<BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = volume.Size;
-        return box;
     }
 }

@@ -39,11 +39,8 @@ internal static class DoorBuilder
         slide.Travel = data.Width;
         slide.Sound = DoorSound;
 
-        var zone = world.CreateObject(data.Name + "Zone", door);
-        zone.Transform.LocalPosition = new Vector3(0, data.Height / 2, 0);
-        var trigger = zone.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(data.Width + 1f, data.Height, 2 * DoorData.ReachDepth);
+        var zone = TriggerZone.Create(door, data.Name + "Zone", new Vector3(0, data.Height / 2, 0),
+            new Vector3(data.Width + 1f, data.Height, 2 * DoorData.ReachDepth)).GameObject;
         zone.AddComponent<DoorOpener>().door = door;
         // Marks the zone as the player's check for this door, for whoever reads the level.
         zone.AddComponent<PlayerCheckScript>().door = door;

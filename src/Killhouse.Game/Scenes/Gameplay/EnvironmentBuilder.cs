@@ -1,6 +1,5 @@
 using Killhouse.Engine;
 using Killhouse.Engine.Audio;
-using Killhouse.Engine.Physics;
 using Killhouse.Game.Content.MissionData;
 using Killhouse.Platform.FirstPerson;
 
@@ -27,11 +26,6 @@ public static class EnvironmentBuilder
 
     static void BuildWater(GameObject parent, VolumeData water)
     {
-        var o = parent.World.CreateObject(water.Name, parent);
-        o.Transform.LocalPosition = water.Center;
-        var trigger = o.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = water.Size;
-        o.AddComponent<WaterZone>();
+        TriggerZone.Create(parent, water.Name, water.Center, water.Size).GameObject.AddComponent<WaterZone>();
     }
 }

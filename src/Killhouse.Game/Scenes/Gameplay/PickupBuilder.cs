@@ -1,6 +1,5 @@
 using System.Numerics;
 using Killhouse.Engine;
-using Killhouse.Engine.Physics;
 using Killhouse.Engine.Rendering;
 using Killhouse.Game.Content.MissionData;
 using Killhouse.Platform.FirstPerson;
@@ -13,12 +12,7 @@ internal static class PickupBuilder
     public static GameObject Build(GameObject level, PickupData data)
     {
         var world = level.World;
-        var o = world.CreateObject(data.Tag + "Pickup", level);
-        o.Tag = data.Tag;
-        o.Transform.LocalPosition = data.Position + new Vector3(0, 0.5f, 0);
-        var trigger = o.AddComponent<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(1.2f, 1f, 1.2f);
+        var o = TriggerZone.Create(level, data.Tag + "Pickup", data.Position + new Vector3(0, 0.5f, 0), new Vector3(1.2f, 1f, 1.2f), data.Tag).GameObject;
         var look = world.CreateObject("Look", o);
         look.Transform.LocalScale = data.Tag switch
         {
