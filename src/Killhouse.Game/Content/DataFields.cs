@@ -20,7 +20,7 @@ internal readonly struct DataFields<TFault>(string where, JsonElement element, s
     {
         try
         {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            return JsonDocument.Parse(json, DataJson.Options);
         }
         catch (JsonException e)
         {

@@ -37,7 +37,7 @@ public static class WeaponCatalog
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = JsonDocument.Parse(json, DataJson.Options);
         }
         catch (JsonException e)
         {

@@ -15,7 +15,6 @@ public sealed record ControlsLayoutContent(IReadOnlyList<TouchControlPlacement> 
 {
     public const string FileName = "controls.json";
 
-    static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     static readonly Lazy<ControlsLayoutContent> ShippedData = new(LoadShipped);
 
     /// <summary>The data built into the game.</summary>
@@ -24,7 +23,7 @@ public sealed record ControlsLayoutContent(IReadOnlyList<TouchControlPlacement> 
     public static ControlsLayoutContent Parse(string json, string file = FileName)
     {
         JsonDocument doc;
-        try { doc = JsonDocument.Parse(json, Options); }
+        try { doc = JsonDocument.Parse(json, DataJson.Options); }
         catch (JsonException e) { throw new InvalidDataException($"{file}: not valid JSON ({e.Message})", e); }
         using (doc) return Read(doc.RootElement, new ContentFields(file));
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Killhouse.Game.Content;
 
 namespace Killhouse.Game.Settings;
 
@@ -30,7 +31,7 @@ public static class SettingsFiles
         if (!File.Exists(path)) return current;
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            using var doc = JsonDocument.Parse(File.ReadAllText(path), DataJson.Options);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
             // Merge: serialise what we have, lay the file's fields over it, read it back.
             var merged = JsonSerializer.SerializeToNode(current, Json)!.AsObject();
