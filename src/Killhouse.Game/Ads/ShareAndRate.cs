@@ -101,7 +101,7 @@ public sealed class ShareAndRate : Component
     {
         yield return Wait.RealSeconds(LinkBonusDelaySeconds);
         int balance = CashAccount.Credit(World.Prefs, LinkBonus);
-        if (Menu.Menu.inst is not { GameObject.IsDestroyed: false } menu || menu.World != World)
+        if (Menu.Menu.LiveInstanceIn(World) is not { } menu)
         {
             // No menu to show it on: the balance is still mirrored, and the notice stays hidden.
             Menu.Menu.cashavail = balance;

@@ -9,7 +9,8 @@ public sealed partial class Menu
     /// a menu that has been unloaded). Other panels reach the cash display through it.</summary>
     public static Menu? LiveInstance => inst is { GameObject.IsDestroyed: false } m ? m : null;
 
-    static Menu? LiveInstanceIn(World world) => LiveInstance is { } m && m.World == world ? m : null;
+    /// <summary>The live menu if it belongs to that world.</summary>
+    public static Menu? LiveInstanceIn(World world) => LiveInstance is { } m && m.World == world ? m : null;
 
     /// <summary>Reads "Cash" into <see cref="cashavail"/> and shows it, followed by "$", on all seven labels.</summary>
     public void RefreshCashDisplay()
