@@ -73,7 +73,7 @@ public sealed class TestBot : IPlayerPilot
             engaging = false;
         }
         var current = weapons.Current;
-        float range = current?.Spec.Range ?? 30f;
+        float range = current?.Stats.Range ?? 30f;
         float distance = _target is null ? float.MaxValue : Vector3.Distance(self.EyePosition, _target.ChestPosition);
 
         // Walk: along the path unless standing and shooting at a close, visible target.
@@ -105,7 +105,7 @@ public sealed class TestBot : IPlayerPilot
         if (!current.HasAmmo) { SwitchToLoaded(c, weapons); return; }
         // Empty in a close fight: a loaded second weapon is quicker than a reload.
         if (current.Magazine == 0 && engaging && distance < 15f && !weapons.IsReloading && SwitchToLoadedMagazine(c, weapons)) return;
-        if (current.Magazine == 0 || (!engaging && current.Magazine < current.Spec.MagazineSize / 2 && current.Reserve > 0 && _sinceSeen > 1.5f))
+        if (current.Magazine == 0 || (!engaging && current.Magazine < current.Stats.MagazineSize / 2 && current.Reserve > 0 && _sinceSeen > 1.5f))
         {
             if (!weapons.IsReloading) c.ReloadPressed = true;
             return;
@@ -115,7 +115,7 @@ public sealed class TestBot : IPlayerPilot
         if (engaging && distance <= range && OnTarget(world, self))
         {
             c.Fire = true;
-            c.FirePressed = current.Spec.Automatic || !_firedLastFrame;
+            c.FirePressed = current.Stats.Automatic || !_firedLastFrame;
             _firedLastFrame = c.FirePressed;
         }
         else _firedLastFrame = false;
@@ -221,7 +221,7 @@ public sealed class TestBot : IPlayerPilot
         bool lowAmmo = true;
         var slots = weapons.Slots;
         for (int i = 0; i < slots.Count; i++)
-            if (slots[i].Carried && slots[i].Magazine + slots[i].Reserve > slots[i].Spec.MagazineSize) { lowAmmo = false; break; }
+            if (slots[i].Carried && slots[i].Magazine + slots[i].Reserve > slots[i].Stats.MagazineSize) { lowAmmo = false; break; }
         if (lowAmmo && Nearest(world, PickupTags.Ammo) is { } box) return box;
         return null;
     }
@@ -274,7 +274,7 @@ public sealed class TestBot : IPlayerPilot
     {
         var cam = _player.CameraTransform;
         if (cam is null || _target is null) return false;
-        if (!KitRaycast.Cast(world, cam.Position, cam.Forward, _player.Weapons.Current?.Spec.Range ?? 50f, out var hit, KitLayers.All, _player.GameObject))
+        if (!KitRaycast.Cast(world, cam.Position, cam.Forward, _player.Weapons.Current?.Stats.Range ?? 50f, out var hit, KitLayers.All, _player.GameObject))
             return false;
         var owner = hit.Collider.GameObject.GetComponent<Hitbox>()?.Owner;
         return owner is not null && owner.IsAlive && self.IsHostileTo(owner);

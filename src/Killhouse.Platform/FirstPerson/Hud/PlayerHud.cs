@@ -56,7 +56,7 @@ public sealed class PlayerHud : Component
         var w = p!.Weapons;
         var health = p.Health;
 
-        Crosshair?.SetActive(w.CrosshairVisible && !p.IsDead && !(w.IsAiming && w.Current?.Spec.AimZoom > 2.5f));
+        Crosshair?.SetActive(w.CrosshairVisible && !p.IsDead && !(w.IsAiming && w.Current?.Stats.AimZoom > 2.5f));
         SpreadCrosshair(p);
 
         bool marker = World.Time.Time - w.LastHitTime < HitMarkerSeconds;
@@ -94,7 +94,7 @@ public sealed class PlayerHud : Component
     void SpreadCrosshair(FirstPersonPlayer p)
     {
         if (CrosshairLines.Length < 4) return;
-        float spread = p.Weapons.Current?.Spec.SpreadDegrees ?? 1f;
+        float spread = p.Weapons.Current?.Stats.SpreadDegrees ?? 1f;
         if (p.Weapons.IsAiming) spread *= 0.35f;
         var v = p.Motor.Velocity;
         float moving = MathF.Min(1f, new Vector2(v.X, v.Z).Length() / 5f);
@@ -123,7 +123,7 @@ public sealed class PlayerHud : Component
         if (index != _shownWeapon)
         {
             _shownWeapon = index;
-            if (WeaponName is { } n) n.Text = slot?.Spec.Name ?? "";
+            if (WeaponName is { } n) n.Text = slot?.Stats.Name ?? "";
         }
         if (w.Grenades != _shownGrenades)
         {

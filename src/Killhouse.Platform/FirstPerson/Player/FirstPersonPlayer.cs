@@ -244,7 +244,7 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
         if (Camera is not { } cam) return;
         float fov = PlayerSettings.Of(World).FieldOfView;
         if (!float.IsFinite(fov) || fov < 30 || fov > 120) fov = 75;
-        if (aiming && Weapons.Current is { } w && w.Spec.AimZoom > 1f) fov /= w.Spec.AimZoom;
+        if (aiming && Weapons.Current is { } w && w.Stats.AimZoom > 1f) fov /= w.Stats.AimZoom;
         cam.FieldOfView = fov;
     }
 

@@ -40,7 +40,7 @@ public sealed class ViewModel : Component
         if (w.Version != _version)
         {
             _version = w.Version;
-            Reshape(w.Current?.Spec);
+            Reshape(w.Current?.Stats);
         }
         if (w.ShotsFired != _shots)
         {
@@ -68,18 +68,18 @@ public sealed class ViewModel : Component
 
     T? GetComponentInParentOf<T>() where T : class => GameObject.GetComponentInParent<T>();
 
-    void Reshape(WeaponSpec? spec)
+    void Reshape(WeaponSpec? stats)
     {
-        bool any = spec is not null;
+        bool any = stats is not null;
         Body?.GameObject.SetActive(any);
         Barrel?.GameObject.SetActive(any);
-        if (spec is null) return;
-        float len = Math.Clamp(spec.ModelLength, 0.15f, 1.2f);
+        if (stats is null) return;
+        float len = Math.Clamp(stats.ModelLength, 0.15f, 1.2f);
         if (Body is { } b)
         {
             b.LocalScale = new Vector3(0.05f, 0.08f, len * 0.55f);
             b.LocalPosition = new Vector3(0, 0, -len * 0.3f);
-            if (b.GameObject.GetComponent<MeshRenderer>() is { } r) r.Material = WeaponLooks.For(spec.ModelColor);
+            if (b.GameObject.GetComponent<MeshRenderer>() is { } r) r.Material = WeaponLooks.For(stats.ModelColor);
         }
         if (Barrel is { } br)
         {

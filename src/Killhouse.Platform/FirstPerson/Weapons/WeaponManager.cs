@@ -54,7 +54,7 @@ public sealed class WeaponManager : Component
     public bool IsAiming { get; private set; }
     public bool IsReloading => _reloadLeft > 0;
     public bool IsSwitching => _switchLeft > 0;
-    public float ReloadProgress => IsReloading && Current is { } c ? 1f - _reloadLeft / c.Spec.ReloadSeconds : 0f;
+    public float ReloadProgress => IsReloading && Current is { } c ? 1f - _reloadLeft / c.Stats.ReloadSeconds : 0f;
 
     /// <summary>Counts shots fired, for the view model's kick and tests.</summary>
     public int ShotsFired { get; private set; }
@@ -122,7 +122,7 @@ public sealed class WeaponManager : Component
     {
         EnsureLoadout();
         foreach (var s in _slots)
-            if (s.Carried) s.Reserve = Math.Max(s.Reserve, s.Spec.ReserveAmmo);
+            if (s.Carried) s.Reserve = Math.Max(s.Reserve, s.Stats.ReserveAmmo);
         Grenades = Math.Min(MaxGrenades, Grenades + 1);
         Version++;
     }
@@ -156,8 +156,8 @@ public sealed class WeaponManager : Component
     public bool StartReload()
     {
         if (Current is not { } w || IsReloading || IsSwitching) return false;
-        if (w.Magazine >= w.Spec.MagazineSize || w.Reserve <= 0) return false;
-        _reloadLeft = MathF.Max(0.01f, w.Spec.ReloadSeconds);
+        if (w.Magazine >= w.Stats.MagazineSize || w.Reserve <= 0) return false;
+        _reloadLeft = MathF.Max(0.01f, w.Stats.ReloadSeconds);
         IsAiming = false;
         PlaySound(KitSounds.Reload);
         return true;
@@ -193,7 +193,7 @@ public sealed class WeaponManager : Component
         if (c.GrenadePressed && Grenades > 0) ThrowGrenade(self);
 
         if (w is null || IsSwitching || IsReloading) return;
-        bool wantsShot = w.Spec.Automatic ? c.Fire : c.FirePressed;
+        bool wantsShot = w.Stats.Automatic ? c.Fire : c.FirePressed;
         if (!wantsShot || _cooldown > 0) return;
         if (w.Magazine <= 0)
         {
@@ -207,7 +207,7 @@ public sealed class WeaponManager : Component
     {
         _reloadLeft = 0;
         if (Current is not { } w) return;
-        int take = Math.Min(w.Spec.MagazineSize - w.Magazine, w.Reserve);
+        int take = Math.Min(w.Stats.MagazineSize - w.Magazine, w.Reserve);
         w.Magazine += take;
         w.Reserve -= take;
         Version++;
@@ -216,24 +216,24 @@ public sealed class WeaponManager : Component
     void FireCurrent(Combatant self)
     {
         var w = Current!;
-        var spec = w.Spec;
+        var stats = w.Stats;
         w.Magazine--;
-        _cooldown = MathF.Max(_cooldown, -Time.DeltaTime) + spec.ShotInterval;
+        _cooldown = MathF.Max(_cooldown, -Time.DeltaTime) + stats.ShotInterval;
         ShotsFired++;
         Version++;
         var (origin, forward) = AimRay();
         var random = CombatRandom.Of(World);
-        float spread = IsAiming ? spec.SpreadDegrees * 0.35f : spec.SpreadDegrees;
-        int pellets = Math.Max(1, spec.Pellets);
+        float spread = IsAiming ? stats.SpreadDegrees * 0.35f : stats.SpreadDegrees;
+        int pellets = Math.Max(1, stats.Pellets);
         for (int i = 0; i < pellets; i++)
         {
             var dir = random.InCone(forward, spread);
-            var result = HitScan.Fire(World, self, origin, dir, spec.Range, spec.Damage, spec.HeadShotMultiplier, GameObject);
+            var result = HitScan.Fire(World, self, origin, dir, stats.Range, stats.Damage, stats.HeadShotMultiplier, GameObject);
             if (result.HitCharacter) RecordHit(result);
         }
-        PlaySound(KitSounds.Shot(spec.ShotSound));
+        PlaySound(KitSounds.Shot(stats.ShotSound));
         CombatNoise.Of(World).Raise(new Noise(origin, ShotNoiseRadius, self.Faction, World.Time.Time));
-        LastRecoilDegrees = spec.RecoilDegrees * (IsAiming ? 0.6f : 1f);
+        LastRecoilDegrees = stats.RecoilDegrees * (IsAiming ? 0.6f : 1f);
         if (w.Magazine == 0 && w.Reserve > 0) StartReload();
     }
 
@@ -281,7 +281,7 @@ public sealed class WeaponManager : Component
     {
         if (Current is not { } w) return false;
         var (origin, forward) = AimRay();
-        if (!KitRaycast.Cast(World, origin, forward, w.Spec.Range, out var hit, KitLayers.All, GameObject)) return false;
+        if (!KitRaycast.Cast(World, origin, forward, w.Stats.Range, out var hit, KitLayers.All, GameObject)) return false;
         var target = hit.Collider.GameObject.GetComponent<Hitbox>()?.Owner;
         return target is not null && target.IsAlive && self.IsHostileTo(target);
     }

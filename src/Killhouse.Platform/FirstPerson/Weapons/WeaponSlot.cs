@@ -1,10 +1,10 @@
 namespace Killhouse.Platform.FirstPerson;
 
 /// <summary>A weapon the manager knows: its handling, whether the player carries it, and its rounds.</summary>
-public sealed class WeaponSlot(int index, WeaponSpec spec)
+public sealed class WeaponSlot(int index, WeaponSpec stats)
 {
     public int Index { get; } = index;
-    public WeaponSpec Spec { get; } = spec;
+    public WeaponSpec Stats { get; } = stats;
     public bool Carried { get; internal set; }
     public int Magazine { get; internal set; }
     public int Reserve { get; internal set; }
@@ -13,7 +13,7 @@ public sealed class WeaponSlot(int index, WeaponSpec spec)
 
     internal void Fill()
     {
-        Magazine = Spec.MagazineSize;
-        Reserve = Spec.ReserveAmmo;
+        Magazine = Stats.MagazineSize;
+        Reserve = Stats.ReserveAmmo;
     }
 }
