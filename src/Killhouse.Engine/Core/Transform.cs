@@ -24,7 +24,13 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            // The same value again moves nothing: the cached matrices and the physics caches stay good.
+            if (Same(value, _localPosition)) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -32,6 +38,7 @@ public sealed class Transform
         get => _localEuler;
         set
         {
+            if (Same(value, _localEuler)) return;
             _localEuler = value;
             _localRotation = EulerToQuaternion(value);
             MarkDirty();
@@ -43,7 +50,12 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (Same(value, _localScale)) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Matrix4x4 WorldMatrix
@@ -92,6 +104,12 @@ public sealed class Transform
              * Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * toRad)
              * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * toRad);
     }
+
+    // Bit for bit, so a change of zero's sign or a NaN still counts as a change.
+    static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 
     internal void ForceDirty()
     {

@@ -41,8 +41,15 @@ public sealed class BoxCollider : Collider
     public override bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = default;
-        var m = Transform.WorldMatrix;
-        if (!Matrix4x4.Invert(m, out var inv)) return false;
+        return Matrix4x4.Invert(Transform.WorldMatrix, out var inv) && Raycast(origin, direction, maxDistance, inv, out hit);
+    }
+
+    /// <summary>As <see cref="Raycast(Vector3, Vector3, float, out RaycastHit)"/> with the inverse of the
+    /// world matrix already at hand: a broadphase that keeps resting boxes' inverses saves inverting
+    /// one for every ray.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, in Matrix4x4 inv, out RaycastHit hit)
+    {
+        hit = default;
         var lo = Vector3.Transform(origin, inv);
         var ld = Vector3.TransformNormal(direction, inv);
         var box = new Aabb(Center - Half, Center + Half);

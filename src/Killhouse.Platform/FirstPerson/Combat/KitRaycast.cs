@@ -49,6 +49,6 @@ public static class KitRaycast
         var d = to - from;
         float len = d.Length();
         if (len < 1e-4f) return false;
-        return LevelColliderIndex.Of(world).Raycast(from, d / len, len - 0.05f, out _);
+        return LevelColliderIndex.Of(world).AnyHit(from, d / len, len - 0.05f);
     }
 }

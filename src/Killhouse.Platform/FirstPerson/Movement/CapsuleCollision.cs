@@ -11,24 +11,16 @@ namespace Killhouse.Platform.FirstPerson;
 /// </summary>
 internal static class CapsuleCollision
 {
-    [ThreadStatic] static List<Collider>? _scratch;
+    [ThreadStatic] static NearbyColliders? _scratch;
 
     /// <summary>Solid colliders near the box that bodies collide with: level geometry, not
-    /// characters, triggers, or anything under <paramref name="ignoreRoot"/>.</summary>
-    public static List<Collider> Nearby(World world, in Aabb box, GameObject? ignoreRoot)
+    /// characters, triggers, or anything under <paramref name="ignoreRoot"/>. The set is reused
+    /// by the next call on the same thread.</summary>
+    public static NearbyColliders Nearby(World world, in Aabb box, GameObject? ignoreRoot)
     {
-        var list = _scratch ??= new List<Collider>(64);
-        list.Clear();
-        LevelColliderIndex.Of(world).Query(box, list);
-        if (ignoreRoot is not null)
-        {
-            for (int i = list.Count - 1; i >= 0; i--)
-            {
-                var o = list[i].GameObject;
-                if (o == ignoreRoot || o.IsDescendantOf(ignoreRoot)) list.RemoveAt(i);
-            }
-        }
-        return list;
+        var set = _scratch ??= new NearbyColliders();
+        set.Fill(LevelColliderIndex.Of(world), box, ignoreRoot);
+        return set;
     }
 
     /// <summary>Whether the capsule with segment a..b and radius r overlaps the collider; when
@@ -39,7 +31,7 @@ internal static class CapsuleCollision
         return GenericPenetration(c, a, b, r, out normal, out depth);
     }
 
-    static bool BoxPenetration(in OrientedBox box, Vector3 a, Vector3 b, float r, out Vector3 normal, out float depth)
+    internal static bool BoxPenetration(in OrientedBox box, Vector3 a, Vector3 b, float r, out Vector3 normal, out float depth)
     {
         normal = default;
         depth = 0;
@@ -83,7 +75,7 @@ internal static class CapsuleCollision
         return true;
     }
 
-    static bool GenericPenetration(Collider c, Vector3 a, Vector3 b, float r, out Vector3 normal, out float depth)
+    internal static bool GenericPenetration(Collider c, Vector3 a, Vector3 b, float r, out Vector3 normal, out float depth)
     {
         normal = default;
         depth = 0;

@@ -138,7 +138,7 @@ public sealed class CharacterMotor : Component
         Segment(feet, height, out var a, out var b);
         var nearby = CapsuleCollision.Nearby(World, CapsuleBounds(a, b, Radius), GameObject);
         for (int i = 0; i < nearby.Count; i++)
-            if (CapsuleCollision.Penetration(nearby[i], a, b, Radius - Skin, out _, out var d) && d > Skin) return true;
+            if (nearby.Penetration(i, a, b, Radius - Skin, out _, out var d) && d > Skin) return true;
         return false;
     }
 
@@ -164,7 +164,7 @@ public sealed class CharacterMotor : Component
             for (int i = 0; i < nearby.Count; i++)
             {
                 Segment(pos, Height, out a, out b);
-                if (!CapsuleCollision.Penetration(nearby[i], a, b, Radius, out var n, out var depth)) continue;
+                if (!nearby.Penetration(i, a, b, Radius, out var n, out var depth)) continue;
                 if (depth <= 1e-5f) continue;
                 any = true;
                 if (n.Y >= minUp)
@@ -247,14 +247,14 @@ public sealed class CharacterMotor : Component
         return true;
     }
 
-    static bool SphereTouches(List<Collider> colliders, Vector3 c, float r, out Vector3 normal)
+    static bool SphereTouches(NearbyColliders colliders, Vector3 c, float r, out Vector3 normal)
     {
         normal = Vector3.UnitY;
         bool any = false;
         float best = -1;
         for (int i = 0; i < colliders.Count; i++)
         {
-            if (!CapsuleCollision.Penetration(colliders[i], c, c, r, out var n, out _)) continue;
+            if (!colliders.Penetration(i, c, c, r, out var n, out _)) continue;
             any = true;
             if (n.Y > best) { best = n.Y; normal = n; }
         }

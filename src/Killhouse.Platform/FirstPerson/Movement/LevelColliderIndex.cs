@@ -17,6 +17,11 @@ public sealed class LevelColliderIndex
     readonly World _world;
     Collider[] _level = new Collider[64];
     Aabb[] _bounds = new Aabb[64];
+    // Each box's world shape, taken with its bounds, so bodies do not recompute it per contact test.
+    OrientedBox[] _shapes = new OrientedBox[64];
+    // Boxes' world-to-local matrices, so a ray does not invert one per box it reaches.
+    Matrix4x4[] _inverses = new Matrix4x4[64];
+    bool[] _invertible = new bool[64];
     int[] _stamp = new int[64];
     int _levelCount;
     readonly List<Collider> _characters = [];
@@ -85,11 +90,16 @@ public sealed class LevelColliderIndex
             {
                 Array.Resize(ref _level, _levelCount * 2);
                 Array.Resize(ref _bounds, _levelCount * 2);
+                Array.Resize(ref _shapes, _levelCount * 2);
+                Array.Resize(ref _inverses, _levelCount * 2);
+                Array.Resize(ref _invertible, _levelCount * 2);
                 Array.Resize(ref _stamp, _levelCount * 2);
             }
             var b = c.Bounds;
             _level[_levelCount] = c;
             _bounds[_levelCount] = b;
+            _shapes[_levelCount] = c is BoxCollider box ? OrientedBox.Of(box) : default;
+            _invertible[_levelCount] = Matrix4x4.Invert(c.Transform.WorldMatrix, out _inverses[_levelCount]);
             _levelCount++;
             min = Vector2.Min(min, new Vector2(b.Min.X, b.Min.Z));
             max = Vector2.Max(max, new Vector2(b.Max.X, b.Max.Z));
@@ -141,7 +151,11 @@ public sealed class LevelColliderIndex
     }
 
     /// <summary>Level colliders whose bounds touch the box, added to <paramref name="results"/>.</summary>
-    public void Query(in Aabb box, List<Collider> results)
+    public void Query(in Aabb box, List<Collider> results) => Query(box, results, null);
+
+    /// <summary>As <see cref="Query(in Aabb, List{Collider})"/>, with each found box's world shape
+    /// beside it in <paramref name="shapes"/> (default for other collider kinds).</summary>
+    internal void Query(in Aabb box, List<Collider> results, List<OrientedBox>? shapes)
     {
         Refresh();
         if (_levelCount == 0) return;
@@ -158,14 +172,24 @@ public sealed class LevelColliderIndex
                     _stamp[i] = gen;
                     if (!_bounds[i].Intersects(box)) continue;
                     var c = _level[i];
-                    if (c.IsActiveAndEnabled && !c.IsTrigger) results.Add(c);
+                    if (!c.IsActiveAndEnabled || c.IsTrigger) continue;
+                    results.Add(c);
+                    shapes?.Add(_shapes[i]);
                 }
             }
     }
 
     /// <summary>The nearest level collider along the ray within maxDistance: the grid's cells are
     /// walked in the ray's order and the walk stops once a hit is nearer than the next cell.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, GameObject? ignoreRoot = null)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, GameObject? ignoreRoot = null) =>
+        Cast(origin, direction, maxDistance, out hit, ignoreRoot, anyHit: false);
+
+    /// <summary>Whether any level collider lies along the ray within maxDistance: the walk stops at
+    /// the first one found, since which is nearest does not matter.</summary>
+    public bool AnyHit(Vector3 origin, Vector3 direction, float maxDistance) =>
+        Cast(origin, direction, maxDistance, out _, null, anyHit: true);
+
+    bool Cast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, GameObject? ignoreRoot, bool anyHit)
     {
         hit = default;
         Refresh();
@@ -197,8 +221,9 @@ public sealed class LevelColliderIndex
                 if (!c.IsActiveAndEnabled || c.IsTrigger) continue;
                 if (!_bounds[i].Raycast(origin, direction, best, out _)) continue;
                 if (ignoreRoot is not null && (c.GameObject == ignoreRoot || c.GameObject.IsDescendantOf(ignoreRoot))) continue;
-                if (c.Raycast(origin, direction, best, out var h) && h.Distance <= best)
+                if (Hits(i, c, origin, direction, best, out var h) && h.Distance <= best)
                 {
+                    if (anyHit) return true;
                     best = h.Distance;
                     hit = h;
                     found = true;
@@ -220,5 +245,12 @@ public sealed class LevelColliderIndex
             }
         }
         return found;
+    }
+
+    bool Hits(int i, Collider c, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        if (c is not BoxCollider box) return c.Raycast(origin, direction, maxDistance, out hit);
+        hit = default;
+        return _invertible[i] && box.Raycast(origin, direction, maxDistance, _inverses[i], out hit);
     }
 }
