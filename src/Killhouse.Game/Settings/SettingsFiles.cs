@@ -11,12 +11,8 @@ public static class SettingsFiles
 {
     public const string FileName = "killhouse.settings.json";
 
-    static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    // The file itself is parsed with the content files' options; this only maps the merged node.
+    static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
 
     public static GameSettings Load(string? dataDir, Action<string>? log = null)
     {
