@@ -14,6 +14,7 @@ public sealed class Transform
     Quaternion _localRotation = Quaternion.Identity;
     Matrix4x4 _world = Matrix4x4.Identity;
     bool _dirty = true;
+    int _version;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -57,6 +58,10 @@ public sealed class Transform
             MarkDirty();
         }
     }
+
+    /// <summary>Changes whenever the world matrix may have changed (this object or a parent moved,
+    /// turned or scaled): a value derived from the matrix is still good while this stays the same.</summary>
+    public int Version => _version;
 
     public Matrix4x4 WorldMatrix
     {
@@ -121,6 +126,7 @@ public sealed class Transform
     {
         if (_dirty) return;
         _dirty = true;
+        _version++;
         if (GameObject.RegisteredColliders > 0) GameObject.World.Physics.NoteMoved(GameObject.Layer);
         var children = GameObject.ChildList;
         for (int i = 0; i < children.Count; i++) children[i].Transform.MarkDirty();
@@ -128,9 +134,14 @@ public sealed class Transform
 
     void Recompute()
     {
-        var local = Matrix4x4.CreateScale(_localScale)
-                  * Matrix4x4.CreateFromQuaternion(_localRotation)
-                  * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, then rotation, then translation, written out: the same matrix as the product of
+        // the three, without two full matrix multiplications for every moved object.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
+        local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
+        local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
+        local.M41 = _localPosition.X; local.M42 = _localPosition.Y; local.M43 = _localPosition.Z;
         _world = Parent is { } p ? local * p.WorldMatrix : local;
         _dirty = false;
     }

@@ -7,17 +7,24 @@ public sealed class BoxCollider : Collider
 {
     Vector3 _center;
     Vector3 _size = Vector3.One;
+    // The world bounds and inverse of the last world matrix seen: characters' hit boxes are tested
+    // by many rays a frame, and most frames most of them have not moved since the last test.
+    Aabb _bounds;
+    Matrix4x4 _inverse;
+    bool _invertible;
+    int _boundsVersion, _inverseVersion;
+    bool _boundsCached, _inverseCached;
 
     public Vector3 Center
     {
         get => _center;
-        set { _center = value; Reshaped(); }
+        set { _center = value; _boundsCached = false; Reshaped(); }
     }
 
     public Vector3 Size
     {
         get => _size;
-        set { _size = value; Reshaped(); }
+        set { _size = value; _boundsCached = false; Reshaped(); }
     }
 
     Vector3 Half => Size * 0.5f;
@@ -26,7 +33,9 @@ public sealed class BoxCollider : Collider
     {
         get
         {
-            var m = Transform.WorldMatrix;
+            var t = Transform;
+            if (_boundsCached && _boundsVersion == t.Version) return _bounds;
+            var m = t.WorldMatrix;
             var c = Vector3.Transform(Center, m);
             var h = Half;
             // Extents of a transformed box: the absolute matrix applied to the half size.
@@ -34,14 +43,31 @@ public sealed class BoxCollider : Collider
                 MathF.Abs(m.M11) * h.X + MathF.Abs(m.M21) * h.Y + MathF.Abs(m.M31) * h.Z,
                 MathF.Abs(m.M12) * h.X + MathF.Abs(m.M22) * h.Y + MathF.Abs(m.M32) * h.Z,
                 MathF.Abs(m.M13) * h.X + MathF.Abs(m.M23) * h.Y + MathF.Abs(m.M33) * h.Z);
-            return new Aabb(c - e, c + e);
+            _bounds = new Aabb(c - e, c + e);
+            _boundsVersion = t.Version;
+            _boundsCached = true;
+            return _bounds;
         }
+    }
+
+    /// <summary>The inverse of the world matrix, taken again only after the object moved.</summary>
+    bool WorldToLocal(out Matrix4x4 inverse)
+    {
+        var t = Transform;
+        if (!_inverseCached || _inverseVersion != t.Version)
+        {
+            _invertible = Matrix4x4.Invert(t.WorldMatrix, out _inverse);
+            _inverseVersion = t.Version;
+            _inverseCached = true;
+        }
+        inverse = _inverse;
+        return _invertible;
     }
 
     public override bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = default;
-        return Matrix4x4.Invert(Transform.WorldMatrix, out var inv) && Raycast(origin, direction, maxDistance, inv, out hit);
+        return WorldToLocal(out var inv) && Raycast(origin, direction, maxDistance, inv, out hit);
     }
 
     /// <summary>As <see cref="Raycast(Vector3, Vector3, float, out RaycastHit)"/> with the inverse of the
@@ -71,7 +97,7 @@ public sealed class BoxCollider : Collider
     public override Vector3 ClosestPoint(Vector3 point)
     {
         var m = Transform.WorldMatrix;
-        if (!Matrix4x4.Invert(m, out var inv)) return Vector3.Transform(Center, m);
+        if (!WorldToLocal(out var inv)) return Vector3.Transform(Center, m);
         var local = Vector3.Transform(point, inv);
         var clamped = Vector3.Clamp(local, Center - Half, Center + Half);
         return Vector3.Transform(clamped, m);
@@ -80,10 +106,16 @@ public sealed class BoxCollider : Collider
     /// <summary>Whether a world point lies inside the box.</summary>
     public bool ContainsPoint(Vector3 point)
     {
-        if (!Matrix4x4.Invert(Transform.WorldMatrix, out var inv)) return false;
+        if (!WorldToLocal(out var inv)) return false;
         var local = Vector3.Transform(point, inv) - Center;
         var h = Half;
         return MathF.Abs(local.X) <= h.X && MathF.Abs(local.Y) <= h.Y && MathF.Abs(local.Z) <= h.Z;
+    }
+
+    internal override void ResetCopiedState()
+    {
+        base.ResetCopiedState();
+        _boundsCached = _inverseCached = false;
     }
 
     static Vector3 FaceNormal(Vector3 p, Vector3 half)

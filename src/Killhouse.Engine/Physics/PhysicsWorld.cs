@@ -28,6 +28,7 @@ public sealed class PhysicsWorld
     }
 
     readonly long[] _placement = new long[32];
+    long _placementTotal;
     Aabb[] _dynamicBounds = new Aabb[16];
 
     internal PhysicsWorld(World world) => _world = world;
@@ -43,13 +44,20 @@ public sealed class PhysicsWorld
     /// navigation grid) is still good while this stays the same.</summary>
     public long PlacementVersion(int layerMask)
     {
+        // Asked for by every broadphase query, usually with all layers but one: sum the fewer side.
+        uint mask = (uint)layerMask;
+        bool most = BitOperations.PopCount(mask) > 16;
         long v = 0;
-        for (int layer = 0; layer < 32; layer++)
-            if ((layerMask & (1 << layer)) != 0) v += _placement[layer];
-        return v;
+        for (uint bits = most ? ~mask : mask; bits != 0; bits &= bits - 1)
+            v += _placement[BitOperations.TrailingZeroCount(bits)];
+        return most ? _placementTotal - v : v;
     }
 
-    internal void NoteMoved(int layer) => _placement[layer & 31]++;
+    internal void NoteMoved(int layer)
+    {
+        _placement[layer & 31]++;
+        _placementTotal++;
+    }
 
     internal void NoteLayerChange(int from, int to)
     {

@@ -72,7 +72,12 @@ public sealed class LevelColliderIndex
         var physics = _world.Physics;
         // Taken afresh only when a level box came, went or moved (a door), not every frame.
         long membership = physics.MembershipVersion, placement = physics.PlacementVersion(KitLayers.LevelMask);
-        if (membership == _membership && placement == _placement) return;
+        if (membership != _membership || placement != _placement) Rebuild(membership, placement);
+    }
+
+    void Rebuild(long membership, long placement)
+    {
+        var physics = _world.Physics;
         _membership = membership;
         _placement = placement;
         var all = physics.Colliders;
