@@ -84,6 +84,7 @@ public static class MissionFrameProbe
             string result = session.Won ? "won" : session.Failed ? "failed" : "still going";
             output.WriteLine(string.Format(inv, "mission {0} after {1:F1} game seconds in {2:F2} wall seconds: {3:F0}x real time; {4} faults",
                 result, frames / 60.0, total, frames / 60.0 / total, session.World.FaultCount));
+            output.WriteLine(string.Format(inv, "fight fingerprint {0:x16} (the same for a change that must not alter the fight)", FightFingerprint.Of(session.World, frames)));
             if (steadyFrames > 0)
                 output.WriteLine(string.Format(inv, "steady play: {0} windows of {1} frames, {2} allocated; {3:F1} µs/frame, {4:F0}x real time",
                     steadyWindows, window, allocatingWindows, steadyWall * 1000 / steadyFrames, steadyFrames / 60.0 / (steadyWall / 1000)));

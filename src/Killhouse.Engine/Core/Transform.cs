@@ -14,7 +14,7 @@ public sealed class Transform
     Quaternion _localRotation = Quaternion.Identity;
     Matrix4x4 _world = Matrix4x4.Identity;
     bool _dirty = true;
-    int _version;
+    int _version, _localVersion;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -30,6 +30,7 @@ public sealed class Transform
             // The same value again moves nothing: the cached matrices and the physics caches stay good.
             if (Same(value, _localPosition)) return;
             _localPosition = value;
+            _localVersion++;
             MarkDirty();
         }
     }
@@ -42,6 +43,7 @@ public sealed class Transform
             if (Same(value, _localEuler)) return;
             _localEuler = value;
             _localRotation = EulerToQuaternion(value);
+            _localVersion++;
             MarkDirty();
         }
     }
@@ -55,6 +57,7 @@ public sealed class Transform
         {
             if (Same(value, _localScale)) return;
             _localScale = value;
+            _localVersion++;
             MarkDirty();
         }
     }
@@ -62,6 +65,27 @@ public sealed class Transform
     /// <summary>Changes whenever the world matrix may have changed (this object or a parent moved,
     /// turned or scaled): a value derived from the matrix is still good while this stays the same.</summary>
     public int Version => _version;
+
+    /// <summary>Changes whenever the pose relative to the parent (local position, angles, scale) or
+    /// the parent itself changes, but not when only a parent moves.</summary>
+    public int LocalVersion => _localVersion;
+
+    /// <summary>Scale, then rotation, then translation: the object's matrix relative to its parent.</summary>
+    // Written out: the same matrix as the product of the three, without two full matrix
+    // multiplications for every moved object.
+    public Matrix4x4 LocalMatrix
+    {
+        get
+        {
+            var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+            var s = _localScale;
+            local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
+            local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
+            local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
+            local.M41 = _localPosition.X; local.M42 = _localPosition.Y; local.M43 = _localPosition.Z;
+            return local;
+        }
+    }
 
     public Matrix4x4 WorldMatrix
     {
@@ -118,6 +142,7 @@ public sealed class Transform
 
     internal void ForceDirty()
     {
+        _localVersion++;
         _dirty = false;
         MarkDirty();
     }
@@ -134,14 +159,7 @@ public sealed class Transform
 
     void Recompute()
     {
-        // Scale, then rotation, then translation, written out: the same matrix as the product of
-        // the three, without two full matrix multiplications for every moved object.
-        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
-        var s = _localScale;
-        local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
-        local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
-        local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
-        local.M41 = _localPosition.X; local.M42 = _localPosition.Y; local.M43 = _localPosition.Z;
+        var local = LocalMatrix;
         _world = Parent is { } p ? local * p.WorldMatrix : local;
         _dirty = false;
     }

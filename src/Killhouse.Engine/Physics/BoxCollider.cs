@@ -18,16 +18,26 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set { _center = value; _boundsCached = false; Reshaped(); }
+        set { _center = value; ShapeChanged(); }
     }
 
     public Vector3 Size
     {
         get => _size;
-        set { _size = value; _boundsCached = false; Reshaped(); }
+        set { _size = value; ShapeChanged(); }
     }
 
     Vector3 Half => Size * 0.5f;
+
+    /// <summary>Changes whenever the centre or size is set.</summary>
+    public int ShapeVersion { get; private set; }
+
+    void ShapeChanged()
+    {
+        ShapeVersion++;
+        _boundsCached = false;
+        Reshaped();
+    }
 
     public override Aabb Bounds
     {

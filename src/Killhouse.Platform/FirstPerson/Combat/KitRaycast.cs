@@ -27,12 +27,15 @@ public static class KitRaycast
             found = true;
         }
         if ((layerMask & (1 << KitLayers.Characters)) == 0) return found;
-        var characters = index.Characters;
+        var volumes = index.CharacterVolumes;
+        var characters = volumes.Colliders;
+        int cast = volumes.BeginCast();
         for (int i = 0; i < characters.Count; i++)
         {
             var c = characters[i];
-            if (!c.IsActiveAndEnabled || !c.Bounds.Raycast(origin, direction, best, out _)) continue;
+            if (!c.IsActiveAndEnabled) continue;
             if (ignoreRoot is not null && (c.GameObject == ignoreRoot || c.GameObject.IsDescendantOf(ignoreRoot))) continue;
+            if (!volumes.MayHit(i, cast, origin, direction, best) || !c.Bounds.Raycast(origin, direction, best, out _)) continue;
             if (c.Raycast(origin, direction, best, out var h) && h.Distance <= best)
             {
                 best = h.Distance;

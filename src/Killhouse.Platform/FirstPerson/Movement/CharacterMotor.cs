@@ -37,6 +37,7 @@ public sealed class CharacterMotor : Component
     public bool HitWall { get; private set; }
 
     const float Skin = 0.01f;
+    static readonly Vector3 PassReach = new(0, 0.25f, 0);
     const int MaxSubsteps = 200;
     float MinGroundNormalY => MathF.Cos(MaxSlopeDegrees * MathF.PI / 180f);
 
@@ -156,13 +157,20 @@ public sealed class CharacterMotor : Component
     {
         bool wall = false;
         float minUp = MinGroundNormalY;
+        var index = LevelColliderIndex.Of(World);
+        NearbyColliders? nearby = null;
         for (int pass = 0; pass < 4; pass++)
         {
             Segment(pos, Height, out var a, out var b);
-            var nearby = CapsuleCollision.Nearby(World, CapsuleBounds(a, b, Radius), GameObject);
+            var box = CapsuleBounds(a, b, Radius);
+            // Floors push straight up: one query reaching a little above and below serves every pass
+            // that stays over the same cells, with the same colliders in the same order.
+            if (nearby is null || !nearby.Covers(index, box))
+                nearby = CapsuleCollision.Nearby(World, new Aabb(box.Min - PassReach, box.Max + PassReach), GameObject);
             bool any = false;
             for (int i = 0; i < nearby.Count; i++)
             {
+                if (!nearby.Touches(i, box)) continue;
                 Segment(pos, Height, out a, out b);
                 if (!nearby.Penetration(i, a, b, Radius, out var n, out var depth)) continue;
                 if (depth <= 1e-5f) continue;

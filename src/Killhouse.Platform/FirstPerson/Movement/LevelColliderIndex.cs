@@ -24,13 +24,14 @@ public sealed class LevelColliderIndex
     bool[] _invertible = new bool[64];
     int[] _stamp = new int[64];
     int _levelCount;
-    readonly List<Collider> _characters = [];
+    readonly CharacterHitVolumes _characters = new();
     int[] _cellStart = [];
     int[] _cellItems = new int[256];
     int[] _cellFill = [];
     int _nx, _nz;
     float _minX, _minZ;
     long _membership = -1, _placement = -1;
+    int _version;
     int _generation;
 
     LevelColliderIndex(World world)
@@ -47,6 +48,7 @@ public sealed class LevelColliderIndex
         _nx = _nz = 0;
         _characters.Clear();
         _membership = _placement = -1;
+        _version++;
     }
 
     public static LevelColliderIndex Of(World world)
@@ -58,7 +60,10 @@ public sealed class LevelColliderIndex
     }
 
     /// <summary>The characters' solid colliders as of this frame.</summary>
-    public IReadOnlyList<Collider> Characters
+    public IReadOnlyList<Collider> Characters => CharacterVolumes.Colliders;
+
+    /// <summary>The characters' solid colliders with a sphere about each character.</summary>
+    internal CharacterHitVolumes CharacterVolumes
     {
         get
         {
@@ -75,8 +80,19 @@ public sealed class LevelColliderIndex
         if (membership != _membership || placement != _placement) Rebuild(membership, placement);
     }
 
+    /// <summary>Changes whenever the grid is taken afresh: results of earlier queries may be stale.</summary>
+    internal int Version
+    {
+        get
+        {
+            Refresh();
+            return _version;
+        }
+    }
+
     void Rebuild(long membership, long placement)
     {
+        _version++;
         var physics = _world.Physics;
         _membership = membership;
         _placement = placement;
@@ -145,6 +161,16 @@ public sealed class LevelColliderIndex
         z0 = CellZ(b.Min.Z); z1 = CellZ(b.Max.Z);
     }
 
+    /// <summary>Whether two boxes cover the same cells: queries for them walk the same items in the
+    /// same order, so one's results filtered by the other's bounds are the other's results.</summary>
+    internal bool SameCells(in Aabb a, in Aabb b)
+    {
+        if (_levelCount == 0) return true;
+        CellRange(a, out int ax0, out int az0, out int ax1, out int az1);
+        CellRange(b, out int bx0, out int bz0, out int bx1, out int bz1);
+        return ax0 == bx0 && az0 == bz0 && ax1 == bx1 && az1 == bz1;
+    }
+
     int NextGeneration()
     {
         if (++_generation == int.MaxValue)
@@ -160,7 +186,11 @@ public sealed class LevelColliderIndex
 
     /// <summary>As <see cref="Query(in Aabb, List{Collider})"/>, with each found box's world shape
     /// beside it in <paramref name="shapes"/> (default for other collider kinds).</summary>
-    internal void Query(in Aabb box, List<Collider> results, List<OrientedBox>? shapes)
+    internal void Query(in Aabb box, List<Collider> results, List<OrientedBox>? shapes) => Query(box, results, shapes, null);
+
+    /// <summary>As <see cref="Query(in Aabb, List{Collider})"/>, with each found box's world shape and
+    /// bounds beside it.</summary>
+    internal void Query(in Aabb box, List<Collider> results, List<OrientedBox>? shapes, List<Aabb>? bounds)
     {
         Refresh();
         if (_levelCount == 0) return;
@@ -180,6 +210,7 @@ public sealed class LevelColliderIndex
                     if (!c.IsActiveAndEnabled || c.IsTrigger) continue;
                     results.Add(c);
                     shapes?.Add(_shapes[i]);
+                    bounds?.Add(_bounds[i]);
                 }
             }
     }

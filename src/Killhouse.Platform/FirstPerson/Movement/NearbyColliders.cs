@@ -12,6 +12,10 @@ internal sealed class NearbyColliders
 {
     readonly List<Collider> _colliders = new(64);
     readonly List<OrientedBox> _shapes = new(64);
+    readonly List<Aabb> _bounds = new(64);
+    LevelColliderIndex? _index;
+    Aabb _query;
+    long _indexVersion = -1;
 
     public int Count => _colliders.Count;
 
@@ -21,7 +25,11 @@ internal sealed class NearbyColliders
     {
         _colliders.Clear();
         _shapes.Clear();
-        index.Query(box, _colliders, _shapes);
+        _bounds.Clear();
+        _index = index;
+        _query = box;
+        index.Query(box, _colliders, _shapes, _bounds);
+        _indexVersion = index.Version;
         if (ignoreRoot is null) return;
         for (int i = _colliders.Count - 1; i >= 0; i--)
         {
@@ -29,8 +37,20 @@ internal sealed class NearbyColliders
             if (o != ignoreRoot && !o.IsDescendantOf(ignoreRoot)) continue;
             _colliders.RemoveAt(i);
             _shapes.RemoveAt(i);
+            _bounds.RemoveAt(i);
         }
     }
+
+    /// <summary>Whether a fresh query for <paramref name="box"/> (same index, same ignored root) would
+    /// find these colliders that <see cref="Touches"/> it, in this order: the box lies inside the
+    /// one queried, over the same cells, and the index has not changed since.</summary>
+    public bool Covers(LevelColliderIndex index, in Aabb box) =>
+        index == _index && index.Version == _indexVersion
+        && Vector3.Min(box.Min, _query.Min) == _query.Min && Vector3.Max(box.Max, _query.Max) == _query.Max
+        && index.SameCells(box, _query);
+
+    /// <summary>Whether the i-th collider's bounds touch the box (a fresh query's own test).</summary>
+    public bool Touches(int i, in Aabb box) => _bounds[i].Intersects(box);
 
     /// <summary>As <see cref="CapsuleCollision.Penetration"/> for the i-th collider.</summary>
     public bool Penetration(int i, Vector3 a, Vector3 b, float r, out Vector3 normal, out float depth)
