@@ -15,6 +15,11 @@ public sealed class Transform
     Matrix4x4 _world = Matrix4x4.Identity;
     bool _dirty = true;
     int _version, _localVersion;
+    // The inverse of the world matrix as of _inverseVersion: children placed in world space need
+    // it, and many are placed under the same parent each frame.
+    Matrix4x4 _inverse;
+    bool _invertible;
+    int _inverseVersion = -1;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -103,7 +108,7 @@ public sealed class Transform
         {
             var parent = Parent;
             if (parent is null) { LocalPosition = value; return; }
-            LocalPosition = Matrix4x4.Invert(parent.WorldMatrix, out var inverse)
+            LocalPosition = parent.TryWorldToLocal(out var inverse)
                 ? Vector3.Transform(value, inverse)
                 : value - parent.Position;
         }
@@ -122,16 +127,30 @@ public sealed class Transform
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
     public Vector3 InverseTransformPoint(Vector3 world) =>
-        Matrix4x4.Invert(WorldMatrix, out var inverse) ? Vector3.Transform(world, inverse) : world;
+        TryWorldToLocal(out var inverse) ? Vector3.Transform(world, inverse) : world;
+
+    bool TryWorldToLocal(out Matrix4x4 inverse)
+    {
+        var m = WorldMatrix;
+        if (_inverseVersion != _version)
+        {
+            _invertible = Matrix4x4.Invert(m, out _inverse);
+            _inverseVersion = _version;
+        }
+        inverse = _inverse;
+        return _invertible;
+    }
 
     /// <summary>Degrees about X (pitch), Y (yaw) and Z (roll), applied roll, pitch, then yaw.</summary>
     public static Quaternion EulerToQuaternion(Vector3 degrees)
     {
         const float toRad = MathF.PI / 180f;
         // A quaternion product applies its right-hand factor first: yaw must stay outermost.
-        return Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * toRad)
-             * Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * toRad)
-             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * toRad);
+        // Most objects only turn about one axis; the others' factors are the identity and skipped.
+        var q = degrees.Y == 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * toRad);
+        if (degrees.X != 0) q *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * toRad);
+        if (degrees.Z != 0) q *= Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * toRad);
+        return q;
     }
 
     // Bit for bit, so a change of zero's sign or a NaN still counts as a change.

@@ -18,18 +18,18 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => _center;
-        set { _center = value; ShapeChanged(); }
+        set { if (value != _center) { _center = value; ShapeChanged(); } }
     }
 
     public Vector3 Size
     {
         get => _size;
-        set { _size = value; ShapeChanged(); }
+        set { if (value != _size) { _size = value; ShapeChanged(); } }
     }
 
     Vector3 Half => Size * 0.5f;
 
-    /// <summary>Changes whenever the centre or size is set.</summary>
+    /// <summary>Changes whenever the centre or size changes (setting the same value again changes nothing).</summary>
     public int ShapeVersion { get; private set; }
 
     void ShapeChanged()
