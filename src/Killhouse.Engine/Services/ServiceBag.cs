@@ -3,11 +3,29 @@ namespace Killhouse.Engine.Services;
 /// <summary>Services by type that the layers above the engine attach to a world.</summary>
 public sealed class ServiceBag
 {
-    readonly Dictionary<Type, object> _services = [];
+    // Each service type gets a slot number once per process, so a lookup (made many times a frame)
+    // is an array read rather than a hash of the type.
+    static int _slotsTaken;
 
-    public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
+    static class Slot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _slotsTaken) - 1;
+    }
 
-    public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    object?[] _services = new object?[32];
+
+    public void Set<T>(T service) where T : class
+    {
+        int slot = Slot<T>.Index;
+        if (slot >= _services.Length) Array.Resize(ref _services, Math.Max(slot + 1, _services.Length * 2));
+        _services[slot] = service;
+    }
+
+    public T? Get<T>() where T : class
+    {
+        int slot = Slot<T>.Index;
+        return slot < _services.Length ? (T?)_services[slot] : null;
+    }
 
     public T GetOrAdd<T>(Func<T> create) where T : class
     {

@@ -37,6 +37,12 @@ internal static class CapsuleCollision
         depth = 0;
         var la = box.ToLocal(a);
         var lb = box.ToLocal(b);
+        // Clear of the box along one of its axes by more than the radius: no contact, and no need
+        // for the closest points (a body resting on a floor asks this every frame).
+        var h0 = box.Half;
+        var lo = Vector3.Min(la, lb) - new Vector3(r);
+        var hi = Vector3.Max(la, lb) + new Vector3(r);
+        if (lo.X > h0.X || lo.Y > h0.Y || lo.Z > h0.Z || hi.X < -h0.X || hi.Y < -h0.Y || hi.Z < -h0.Z) return false;
         var seg = lb - la;
         float segLen2 = seg.LengthSquared();
         // Alternate between the nearest box point and the nearest segment point; both sets are
