@@ -7,6 +7,8 @@
 #     with an immediate-mode call (the naive way); the game writes the frame with --draw-list;
 #   - the frame time of the desktop's "Render Check" scene and of the menu;
 #   - loading the gameplay scene from the menu (Play, the mode, the level's button).
+# The game is the Release build, ReadyToRun as `dotnet run -c Release` builds it (the project
+# puts the ahead-of-time images into the build output, not only into a publish).
 # Each figure is the median of RUNS runs. Needs xvfb-run and .NET 10. Usage:
 #   bench/scripts/window_frame_time.sh            (RUNS=5 FRAMES=600 by default)
 set -euo pipefail
