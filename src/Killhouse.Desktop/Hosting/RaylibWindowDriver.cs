@@ -40,6 +40,8 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
     string _fpsText = "";
     double _fpsUpdatedAt = double.NegativeInfinity;
     bool _disposed;
+    // The next frame is a scene's first (the start scene's, or one just loaded).
+    bool _sceneBegins = true;
 
     public RaylibWindowDriver(World world, LaunchOptions options, DesktopPlatform platform)
     {
@@ -75,7 +77,11 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         if (!_automation) world.Services.Set(_raw);
         _onSettingChanged = OnSettingChanged;
         _settings.Changed += _onSettingChanged;
-        _onSceneLoaded = def => _stats.SceneLoaded(def.Name);
+        _onSceneLoaded = def =>
+        {
+            _stats.SceneLoaded(def.Name);
+            _sceneBegins = true;
+        };
         world.Scenes.Loaded += _onSceneLoaded;
         // Automation runs keep the size they were given, whatever the player's display settings.
         if (_settings.Fullscreen && !_automation) ApplyFullscreen(true);
@@ -114,6 +120,11 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         // While suspended the world runs suspended frames: drawn, with the game standing still.
         // A pause someone else asked for (a full-screen ad) still takes the player's input.
         if (!_automation && !_suspension.Suspended) ReadInput();
+        if (_sceneBegins)
+        {
+            _sceneBegins = false;
+            _ui.PrefetchFonts(_world, new CanvasMapping(_width, _height));
+        }
         float step = _automation ? HeadlessHost.FrameStep : Raylib.GetFrameTime();
         _world.Step(step, _render);
         _raw.EndFrame();

@@ -6,7 +6,8 @@ namespace Killhouse.Desktop.Ui;
 /// <summary>
 /// The shipped TTF faces, rasterised at the exact pixel size each text is drawn at, so text is
 /// sharp at every size and window scale. Atlases are made on first use and kept; the oldest go
-/// when too many sizes pile up (a long session of window resizing).
+/// when too many sizes pile up (a long session of window resizing). Sizes asked for ahead
+/// (<see cref="Prefetch"/>) are rasterised on worker threads meanwhile, all at once.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -17,6 +18,7 @@ public sealed class FontLibrary : IDisposable
     readonly byte[] _bold;
     readonly int[] _codepoints = BuildCodepoints();
     readonly Dictionary<int, (Font Font, long LastUse)> _atlases = [];
+    readonly Dictionary<int, Task<RasterizedFace?>> _pending = [];
     long _uses;
 
     public FontLibrary()
@@ -28,8 +30,8 @@ public sealed class FontLibrary : IDisposable
     /// <summary>The face at a whole pixel size (clamped to the supported range).</summary>
     public Font Get(float pixelSize, bool bold, out int size)
     {
-        size = Math.Clamp((int)MathF.Round(pixelSize), MinPixelSize, MaxPixelSize);
-        int key = size * 2 + (bold ? 1 : 0);
+        size = PixelSize(pixelSize);
+        int key = Key(size, bold);
         _uses++;
         if (_atlases.TryGetValue(key, out var entry))
         {
@@ -37,11 +39,29 @@ public sealed class FontLibrary : IDisposable
             return entry.Font;
         }
         if (_atlases.Count >= MaxCachedAtlases) EvictOldest();
-        var font = Raylib.LoadFontFromMemory(".ttf", bold ? _bold : _regular, size, _codepoints, _codepoints.Length);
+        RasterizedFace? face;
+        if (_pending.Remove(key, out var task)) face = task.GetAwaiter().GetResult();
+        else face = RasterizedFace.Rasterize(bold ? _bold : _regular, size, _codepoints);
+        var font = face?.Upload() ?? Raylib.GetFontDefault();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _atlases[key] = (font, _uses);
         return font;
     }
+
+    /// <summary>Starts rasterising a face that will be drawn soon, unless it is made or under way.</summary>
+    public void Prefetch(float pixelSize, bool bold)
+    {
+        int size = PixelSize(pixelSize);
+        int key = Key(size, bold);
+        if (_atlases.ContainsKey(key) || _pending.ContainsKey(key) || _atlases.Count + _pending.Count >= MaxCachedAtlases) return;
+        byte[] ttf = bold ? _bold : _regular;
+        int[] codepoints = _codepoints;
+        _pending[key] = Task.Run(() => RasterizedFace.Rasterize(ttf, size, codepoints));
+    }
+
+    static int PixelSize(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), MinPixelSize, MaxPixelSize);
+
+    static int Key(int size, bool bold) => size * 2 + (bold ? 1 : 0);
 
     void EvictOldest()
     {
@@ -78,5 +98,7 @@ public sealed class FontLibrary : IDisposable
     {
         foreach (var (_, v) in _atlases) Raylib.UnloadFont(v.Font);
         _atlases.Clear();
+        foreach (var (_, task) in _pending) task.GetAwaiter().GetResult()?.Discard();
+        _pending.Clear();
     }
 }

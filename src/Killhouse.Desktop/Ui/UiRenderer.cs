@@ -45,17 +45,49 @@ public sealed unsafe class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    void DrawTree(GameObject o, float alpha)
+    /// <summary>Starts rasterising, on worker threads, the faces of the texts about to be drawn, so a
+    /// new screen's sizes are made together while the frame is stepped rather than one by one as
+    /// its texts are drawn.</summary>
+    public void PrefetchFonts(World world, CanvasMapping map)
     {
-        if (!o.ActiveInHierarchy) return;
+        var canvases = world.Ui.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled) PrefetchTree(c.GameObject, map.Scale);
+        }
+    }
+
+    void PrefetchTree(GameObject o, float scale)
+    {
+        float alpha = 1f;
+        if (!Shown(o, ref alpha)) return;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is UiText { IsActiveAndEnabled: true } t) _fonts.Prefetch(t.FontSize * scale, t.Bold);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) PrefetchTree(children[i], scale);
+    }
+
+    /// <summary>False when the object is inactive or a group on it hides its subtree; otherwise the
+    /// groups' alpha is multiplied in.</summary>
+    static bool Shown(GameObject o, ref float alpha)
+    {
+        if (!o.ActiveInHierarchy) return false;
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is UiGroup { IsActiveAndEnabled: true } g)
             {
-                if (!g.Visible) return;
+                if (!g.Visible) return false;
                 alpha *= Math.Clamp(g.Alpha, 0f, 1f);
             }
-        if (alpha <= 0.001f) return;
+        return true;
+    }
+
+    void DrawTree(GameObject o, float alpha)
+    {
+        if (!Shown(o, ref alpha) || alpha <= 0.001f) return;
+        var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             if (!comps[i].IsActiveAndEnabled) continue;
