@@ -7,6 +7,7 @@ using Killhouse.Game.App;
 using Killhouse.Game.Mission;
 using Killhouse.Game.Scenes;
 using Killhouse.Platform.Bot;
+using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Benchmarks.Harness;
 
@@ -20,6 +21,8 @@ namespace Killhouse.Benchmarks.Harness;
 /// </summary>
 public static class EnduranceRun
 {
+    static FailureReason? _lastFailure;
+
     const double MissionLimitSeconds = 600;
 
     public static int Run(HarnessArguments args, TextWriter output)
@@ -41,6 +44,7 @@ public static class EnduranceRun
             var host = new HeadlessHost(world);
             host.Frames(2);
             BotSwitch.TurnOn(world, seed);
+            FirstPersonEvents.Of(world).PlayerFailed += reason => _lastFailure = reason;
             var leftovers = new SceneLeftovers(world);
             long firstHeap = 0, lastHeap = 0;
             int missions = 0, wins = 0;
@@ -52,6 +56,8 @@ public static class EnduranceRun
                     string? problem = PlayOne(world, host, leftovers, level, out bool won, ref frames);
                     missions++;
                     if (won) wins++;
+                    else output.WriteLine(string.Format(inv, "round {0}, level {1}: lost ({2})", round, level, _lastFailure?.ToString() ?? "no failure raised"));
+                    _lastFailure = null;
                     if (problem is not null) problems.Add($"round {round}, level {level}: {problem}");
                     if (world.FaultCount > 0) problems.Add($"round {round}, level {level}: {world.FaultCount} faults logged");
                     if (problems.Count > 0) break;

@@ -15,11 +15,16 @@ public sealed class Transform
     Matrix4x4 _world = Matrix4x4.Identity;
     bool _dirty = true;
     int _version, _localVersion;
-    // The inverse of the world matrix as of _inverseVersion: children placed in world space need
-    // it, and many are placed under the same parent each frame.
-    Matrix4x4 _inverse;
-    bool _invertible;
-    int _inverseVersion = -1;
+    // The inverse of the world matrix: children placed in world space need it, and many are placed
+    // under the same parent each frame. Made on first use, as most objects never need one.
+    InverseCache? _inverse;
+
+    sealed class InverseCache
+    {
+        public Matrix4x4 Matrix;
+        public bool Invertible;
+        public int Version = -1;
+    }
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -132,13 +137,14 @@ public sealed class Transform
     bool TryWorldToLocal(out Matrix4x4 inverse)
     {
         var m = WorldMatrix;
-        if (_inverseVersion != _version)
+        var cache = _inverse ??= new InverseCache();
+        if (cache.Version != _version)
         {
-            _invertible = Matrix4x4.Invert(m, out _inverse);
-            _inverseVersion = _version;
+            cache.Invertible = Matrix4x4.Invert(m, out cache.Matrix);
+            cache.Version = _version;
         }
-        inverse = _inverse;
-        return _invertible;
+        inverse = cache.Matrix;
+        return cache.Invertible;
     }
 
     /// <summary>Degrees about X (pitch), Y (yaw) and Z (roll), applied roll, pitch, then yaw.</summary>

@@ -104,6 +104,15 @@ public sealed class BoxCollider : Collider
         return true;
     }
 
+    /// <summary>Whether the ray meets the box within maxDistance, with the inverse of the world matrix
+    /// at hand: a sight line only needs the answer, not where or at which face.</summary>
+    public bool RayMeets(Vector3 origin, Vector3 direction, float maxDistance, in Matrix4x4 inv)
+    {
+        var lo = Vector3.Transform(origin, inv);
+        var ld = Vector3.TransformNormal(direction, inv);
+        return new Aabb(Center - Half, Center + Half).Raycast(lo, ld, maxDistance, out _);
+    }
+
     public override Vector3 ClosestPoint(Vector3 point)
     {
         var m = Transform.WorldMatrix;

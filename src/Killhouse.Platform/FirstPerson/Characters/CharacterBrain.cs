@@ -58,16 +58,6 @@ public sealed class CharacterBrain : Component, IDamageObserver
     float _flashLeft;
     string _livingTag = "";
     bool _died;
-    int _thoughts;
-    // Ground and water ahead are looked at once a thought: the look reaches 1.2 m ahead, further
-    // than a body moves between two thoughts, and a fight asks for it every frame.
-    GroundCheck _backCheck, _leftCheck, _rightCheck;
-
-    struct GroundCheck
-    {
-        public int Thought;
-        public bool Safe;
-    }
 
     protected override void OnCreate()
     {
@@ -81,9 +71,6 @@ public sealed class CharacterBrain : Component, IDamageObserver
             SetHitboxesEnabled(true);
         }
         _died = false;
-        // Checks made before the first thought count from 1, so a fresh check is never taken as made.
-        _thoughts = 1;
-        _backCheck = _leftCheck = _rightCheck = default;
         BodyCleared = false;
         _fall = 0;
         _flashLeft = 0;
@@ -129,7 +116,6 @@ public sealed class CharacterBrain : Component, IDamageObserver
 
     void Think()
     {
-        _thoughts++;
         var seen = FindVisibleHostile();
         if (seen is not null)
         {
@@ -279,7 +265,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
         if (dist > Profile.PreferredDistance + 3f || dist > Profile.Range * 0.9f)
             wish = _path.Steer(World, pos, target.Transform.Position, Motor.Radius) * Profile.RunSpeed;
         else if (dist < Profile.PreferredDistance - 3f)
-            wish = SafeDirection(pos, -dir, ref _backCheck) * Profile.WalkSpeed;
+            wish = SafeDirection(pos, -dir) * Profile.WalkSpeed;
         if (Profile.Strafes)
         {
             _strafeLeft -= dt;
@@ -290,7 +276,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
                 _strafeSign = r.Next(2) == 0 ? -1f : 1f;
             }
             var side = new Vector3(-dir.Z, 0, dir.X) * _strafeSign;
-            wish += SafeDirection(pos, side, ref _strafeSign > 0 ? ref _rightCheck : ref _leftCheck) * Profile.WalkSpeed * 0.8f;
+            wish += SafeDirection(pos, side) * Profile.WalkSpeed * 0.8f;
         }
         _shotLeft -= dt;
         if (_burstLeft > 0) { _burstLeft -= dt; return; }
@@ -305,19 +291,13 @@ public sealed class CharacterBrain : Component, IDamageObserver
     }
 
     /// <summary>The direction if a step that way stays on solid, dry ground; otherwise none.</summary>
-    Vector3 SafeDirection(Vector3 pos, Vector3 dir, ref GroundCheck check)
+    Vector3 SafeDirection(Vector3 pos, Vector3 dir)
     {
-        if (check.Thought != _thoughts)
-        {
-            check.Thought = _thoughts;
-            check.Safe = SafeGroundAhead(pos + dir * 1.2f);
-        }
-        return check.Safe ? dir : Vector3.Zero;
+        var ahead = pos + dir * 1.2f;
+        if (WaterZones.Of(World).Contains(ahead + new Vector3(0, 0.3f, 0), 0.3f)) return Vector3.Zero;
+        if (!LevelColliderIndex.Of(World).AnyHit(ahead + new Vector3(0, 0.5f, 0), -Vector3.UnitY, 1.5f)) return Vector3.Zero;
+        return dir;
     }
-
-    bool SafeGroundAhead(Vector3 ahead) =>
-        !WaterZones.Of(World).Contains(ahead + new Vector3(0, 0.3f, 0), 0.3f)
-        && LevelColliderIndex.Of(World).AnyHit(ahead + new Vector3(0, 0.5f, 0), -Vector3.UnitY, 1.5f);
 
     void Shoot(Combatant target)
     {

@@ -24,7 +24,12 @@ internal sealed class CharacterHitVolumes
 
     public void Clear()
     {
-        foreach (var v in _byRoot.Values) _spare.Push(v);
+        foreach (var v in _byRoot.Values)
+        {
+            // A spare volume must not hold on to a character, and through it to a finished scene.
+            v.Reset(null);
+            _spare.Push(v);
+        }
         _colliders.Clear();
         _volumeOf.Clear();
         _byRoot.Clear();
@@ -64,13 +69,13 @@ internal sealed class CharacterHitVolumes
         public readonly List<Collider> Members = [];
         public int Cast;
         public bool Missed;
-        Transform _root = null!;
+        Transform? _root;
         long _stamp;
         Vector3 _centre;
         float _radius;
         bool _bounded;
 
-        public void Reset(Transform root)
+        public void Reset(Transform? root)
         {
             _root = root;
             Members.Clear();
@@ -81,7 +86,7 @@ internal sealed class CharacterHitVolumes
         public bool MayHit(Vector3 origin, Vector3 direction, float maxDistance)
         {
             Refresh();
-            if (!_bounded) return true;
+            if (!_bounded || _root is null) return true;
             var m = _root.WorldMatrix;
             var centre = Vector3.Transform(_centre, m);
             float scale = MathF.Sqrt(MathF.Max(

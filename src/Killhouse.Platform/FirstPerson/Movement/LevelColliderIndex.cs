@@ -257,9 +257,13 @@ public sealed class LevelColliderIndex
                 if (!c.IsActiveAndEnabled || c.IsTrigger) continue;
                 if (!_bounds[i].Raycast(origin, direction, best, out _)) continue;
                 if (ignoreRoot is not null && (c.GameObject == ignoreRoot || c.GameObject.IsDescendantOf(ignoreRoot))) continue;
+                if (anyHit)
+                {
+                    if (Meets(i, c, origin, direction, best)) return true;
+                    continue;
+                }
                 if (Hits(i, c, origin, direction, best, out var h) && h.Distance <= best)
                 {
-                    if (anyHit) return true;
                     best = h.Distance;
                     hit = h;
                     found = true;
@@ -281,6 +285,12 @@ public sealed class LevelColliderIndex
             }
         }
         return found;
+    }
+
+    bool Meets(int i, Collider c, Vector3 origin, Vector3 direction, float maxDistance)
+    {
+        if (c is not BoxCollider box) return c.Raycast(origin, direction, maxDistance, out var h) && h.Distance <= maxDistance;
+        return _invertible[i] && box.RayMeets(origin, direction, maxDistance, _inverses[i]);
     }
 
     bool Hits(int i, Collider c, Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
