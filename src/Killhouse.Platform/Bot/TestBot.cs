@@ -112,7 +112,7 @@ public sealed class TestBot : IPlayerPilot
         }
         // Aimed fire strays less; close in, hip fire turns faster.
         c.Aim = engaging && distance > 6f && _errand is null;
-        if (engaging && distance <= range && OnTarget(world, self))
+        if (engaging && distance <= range && _player.CrosshairOnOpponent())
         {
             c.Fire = true;
             c.FirePressed = current.Stats.Automatic || !_firedLastFrame;
@@ -268,16 +268,6 @@ public sealed class TestBot : IPlayerPilot
         float scale = error > max ? max / error : 1f;
         // Yaw to the right is a negative change of the yaw angle.
         return new Vector2(-dy * scale, dp * scale);
-    }
-
-    bool OnTarget(World world, Combatant self)
-    {
-        var cam = _player.CameraTransform;
-        if (cam is null || _target is null) return false;
-        if (!KitRaycast.Cast(world, cam.Position, cam.Forward, _player.Weapons.Current?.Stats.Range ?? 50f, out var hit, KitLayers.All, _player.GameObject))
-            return false;
-        var owner = hit.Collider.GameObject.GetComponent<Hitbox>()?.Owner;
-        return owner is not null && owner.IsAlive && self.IsHostileTo(owner);
     }
 
     static bool SwitchToLoadedMagazine(PlayerCommands c, WeaponManager weapons)

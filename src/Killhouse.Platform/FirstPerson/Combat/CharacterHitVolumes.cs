@@ -57,10 +57,13 @@ internal sealed class CharacterHitVolumes
     public bool MayHit(int i, int cast, Vector3 origin, Vector3 direction, float maxDistance)
     {
         var v = _volumeOf[i];
-        // A miss with a longer reach is a miss with a shorter one; a pass is simply tested again.
-        if (v.Cast == cast && v.Missed) return false;
-        v.Cast = cast;
-        v.Missed = !v.MayHit(origin, direction, maxDistance);
+        // One test per character and ray: a miss with a longer reach is a miss with a shorter one,
+        // and a pass only means the boxes get tested.
+        if (v.Cast != cast)
+        {
+            v.Cast = cast;
+            v.Missed = !v.MayHit(origin, direction, maxDistance);
+        }
         return !v.Missed;
     }
 

@@ -105,7 +105,37 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
         ApplyFieldOfView(Weapons.IsAiming);
     }
 
+    /// <summary>Whether the crosshair rests on a living opponent in range and in sight. While this
+    /// frame's commands are gathered nothing moves, so the answer is worked out once for the pilot
+    /// and auto-fire both.</summary>
+    public bool CrosshairOnOpponent()
+    {
+        if (!_gathering) return Weapons.CrosshairOnOpponent(Combatant);
+        if (!_crosshairKnown)
+        {
+            _crosshairOnOpponent = Weapons.CrosshairOnOpponent(Combatant);
+            _crosshairKnown = true;
+        }
+        return _crosshairOnOpponent;
+    }
+
+    bool _gathering, _crosshairKnown, _crosshairOnOpponent;
+
     void GatherCommands(bool playing, float dt)
+    {
+        _gathering = true;
+        _crosshairKnown = false;
+        try
+        {
+            GatherCommandsNow(playing, dt);
+        }
+        finally
+        {
+            _gathering = false;
+        }
+    }
+
+    void GatherCommandsNow(bool playing, float dt)
     {
         var c = Commands;
         c.Clear();
@@ -125,7 +155,7 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
         onScreen.Read(sens, settings.InvertY, c);
         Pilot?.Fill(c, dt);
         c.Normalize();
-        if (AutoFire.IsOn && Weapons.CrosshairOnOpponent(Combatant))
+        if (AutoFire.IsOn && CrosshairOnOpponent())
         {
             c.Fire = true;
             c.FirePressed = true;
