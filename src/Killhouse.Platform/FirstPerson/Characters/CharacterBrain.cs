@@ -247,7 +247,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
         var all = CombatRegistry.Of(World).All;
         Combatant? leader = null;
         for (int i = 0; i < all.Count; i++)
-            if (all[i] != Self && all[i].Faction == Self.Faction && all[i].GetComponent<FirstPersonPlayer>() is not null) { leader = all[i]; break; }
+            if (all[i] != Self && all[i].Faction == Self.Faction && all[i].IsPlayer) { leader = all[i]; break; }
         if (leader is null) return;
         var pos = Transform.Position;
         float d = Vector3.Distance(Flat(pos), Flat(leader.Transform.Position));
@@ -307,7 +307,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
         if (!CanSee(eye, target)) return;
         var random = CombatRandom.Of(World);
         var aim = target.ChestPosition + new Vector3(0, random.Range(-0.25f, 0.35f), 0) - eye;
-        var tv = target.GetComponent<CharacterMotor>()?.Velocity ?? Vector3.Zero;
+        var tv = target.Motor?.Velocity ?? Vector3.Zero;
         float error = Lerp(Profile.AimErrorEasy, Profile.AimErrorHard) + MathF.Min(3f, new Vector2(tv.X, tv.Z).Length() * 0.4f);
         int pellets = Math.Max(1, Profile.Pellets);
         for (int i = 0; i < pellets; i++)

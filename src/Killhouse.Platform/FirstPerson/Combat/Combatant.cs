@@ -17,9 +17,61 @@ public sealed class Combatant : Component
     /// <summary>Height of the chest, where opponents aim.</summary>
     public float ChestHeight { get; set; } = 1.2f;
 
-    public Health? Health => GetComponent<Health>();
+    // Asked for many times a frame by every fighter; components are only ever added, so a found
+    // one stays the first of its kind, and an absent one is looked for again once more are added.
+    Health? _health;
+    CharacterMotor? _motor;
+    FirstPersonPlayer? _player;
+    int _lookedAt = -1;
 
-    public bool IsAlive => IsActiveAndEnabled && GetComponent<Health>() is { IsDead: false };
+    protected override void OnCreate()
+    {
+        _health = null;
+        _motor = null;
+        _player = null;
+        _lookedAt = -1;
+    }
+
+    void LookUpParts()
+    {
+        int count = GameObject.Components.Count;
+        if (count == _lookedAt) return;
+        _lookedAt = count;
+        _health ??= GetComponent<Health>();
+        _motor ??= GetComponent<CharacterMotor>();
+        _player ??= GetComponent<FirstPersonPlayer>();
+    }
+
+    public Health? Health
+    {
+        get
+        {
+            LookUpParts();
+            return _health;
+        }
+    }
+
+    /// <summary>The body that carries this fighter, if it walks.</summary>
+    public CharacterMotor? Motor
+    {
+        get
+        {
+            LookUpParts();
+            return _motor;
+        }
+    }
+
+    /// <summary>Whether this fighter is the player.</summary>
+    public bool IsPlayer
+    {
+        get
+        {
+            LookUpParts();
+            return _player is not null;
+        }
+    }
+
+    public bool IsAlive => IsActiveAndEnabled && Health is { IsDead: false };
 
     public Vector3 EyePosition => Transform.Position + new Vector3(0, EyeHeight, 0);
     public Vector3 ChestPosition => Transform.Position + new Vector3(0, ChestHeight, 0);

@@ -222,8 +222,8 @@ public sealed class LevelColliderIndex
 
     /// <summary>Whether any level collider lies along the ray within maxDistance: the walk stops at
     /// the first one found, since which is nearest does not matter.</summary>
-    public bool AnyHit(Vector3 origin, Vector3 direction, float maxDistance) =>
-        Cast(origin, direction, maxDistance, out _, null, anyHit: true);
+    public bool AnyHit(Vector3 origin, Vector3 direction, float maxDistance, GameObject? ignoreRoot = null) =>
+        Cast(origin, direction, maxDistance, out _, ignoreRoot, anyHit: true);
 
     bool Cast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, GameObject? ignoreRoot, bool anyHit)
     {
@@ -253,9 +253,11 @@ public sealed class LevelColliderIndex
                 int i = _cellItems[k];
                 if (_stamp[i] == gen) continue;
                 _stamp[i] = gen;
+                // The bounds first: they sit side by side in one array, while asking a collider
+                // whether it is switched on reads the collider and its object.
+                if (!_bounds[i].Raycast(origin, direction, best, out _)) continue;
                 var c = _level[i];
                 if (!c.IsActiveAndEnabled || c.IsTrigger) continue;
-                if (!_bounds[i].Raycast(origin, direction, best, out _)) continue;
                 if (ignoreRoot is not null && (c.GameObject == ignoreRoot || c.GameObject.IsDescendantOf(ignoreRoot))) continue;
                 if (anyHit)
                 {

@@ -281,7 +281,11 @@ public sealed class WeaponManager : Component
     {
         if (Current is not { } w) return false;
         var (origin, forward) = AimRay();
-        if (!KitRaycast.Cast(World, origin, forward, w.Stats.Range, out var hit, KitLayers.All, GameObject)) return false;
+        // Only a character's box can be the answer (hit boxes live on the characters' layer): find
+        // the nearest one, then whether level geometry stands in front of it, instead of walking the
+        // level to the weapon's full range.
+        if (!KitRaycast.CastCharacters(World, origin, forward, w.Stats.Range, out var hit, GameObject)) return false;
+        if (KitRaycast.LevelBlocksBefore(World, origin, forward, hit.Distance, GameObject)) return false;
         var target = hit.Collider.GameObject.GetComponent<Hitbox>()?.Owner;
         return target is not null && target.IsAlive && self.IsHostileTo(target);
     }

@@ -51,4 +51,21 @@ public sealed class AutoFireTests : IDisposable
         f.Seconds(1);
         Assert.Equal(shots, rig.Weapons.ShotsFired);
     }
+
+    [Theory]
+    [InlineData(5f, false)] // a wall between the player and the opponent
+    [InlineData(-2f, true)] // a wall behind the opponent
+    public void Auto_fire_shoots_through_no_wall(float wallZ, bool fires)
+    {
+        var f = new FightWorld().WithFloor();
+        var rig = f.Player(new Vector3(0, 0, 10), startWeapon: 0);
+        var enemy = f.Character(Vector3.Zero, yaw: 90);
+        enemy.GetComponent<Health>()!.Invulnerable = true;
+        f.Box("Wall", new Vector3(0, 1.5f, wallZ), new Vector3(6, 3, 0.3f));
+        f.Seconds(0.5);
+        AutoFire.IsOn = true;
+        FightWorld.Aim(rig.Player, enemy.Transform.Position + new Vector3(0, 1.2f, 0));
+        f.Host.Frames(3);
+        Assert.Equal(fires, rig.Weapons.ShotsFired > 0);
+    }
 }
