@@ -99,6 +99,8 @@ public sealed class GameObject
         Parent = parent;
         if (parent is null) World.AddRoot(this); else parent._children.Add(this);
         Transform.ForceDirty();
+        // Caches of which colliders lie under which object (whose they are) are stale now.
+        World.Physics.NoteHierarchyChange();
         if (keepWorldPosition) Transform.Position = world;
         World.RefreshActivation(this);
     }

@@ -35,8 +35,9 @@ public sealed class PhysicsWorld
 
     public IReadOnlyList<Collider> Colliders => _colliders;
 
-    /// <summary>Changes whenever a collider is registered, removed or reclassified, or changes layer:
-    /// a cache of which colliders there are is still good while this stays the same.</summary>
+    /// <summary>Changes whenever a collider is registered, removed or reclassified, or changes layer,
+    /// and whenever an object is moved to another parent: a cache of which colliders there are (and
+    /// whose) is still good while this stays the same.</summary>
     public long MembershipVersion { get; private set; }
 
     /// <summary>Changes whenever a solid collider (not a trigger) on one of the mask's layers comes,
@@ -58,6 +59,8 @@ public sealed class PhysicsWorld
         _placement[layer & 31]++;
         _placementTotal++;
     }
+
+    internal void NoteHierarchyChange() => MembershipVersion++;
 
     internal void NoteLayerChange(int from, int to)
     {

@@ -11,18 +11,6 @@ namespace Killhouse.Platform.FirstPerson;
 /// </summary>
 internal static class CapsuleCollision
 {
-    [ThreadStatic] static NearbyColliders? _scratch;
-
-    /// <summary>Solid colliders near the box that bodies collide with: level geometry, not
-    /// characters, triggers, or anything under <paramref name="ignoreRoot"/>. The set is reused
-    /// by the next call on the same thread.</summary>
-    public static NearbyColliders Nearby(World world, in Aabb box, GameObject? ignoreRoot)
-    {
-        var set = _scratch ??= new NearbyColliders();
-        set.Fill(LevelColliderIndex.Of(world), box, ignoreRoot);
-        return set;
-    }
-
     /// <summary>Whether the capsule with segment a..b and radius r overlaps the collider; when
     /// it does, the unit direction that leads out and how far.</summary>
     public static bool Penetration(Collider c, Vector3 a, Vector3 b, float r, out Vector3 normal, out float depth)

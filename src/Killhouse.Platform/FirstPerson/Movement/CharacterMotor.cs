@@ -37,12 +37,30 @@ public sealed class CharacterMotor : Component
     public bool HitWall { get; private set; }
 
     const float Skin = 0.01f;
-    static readonly Vector3 PassReach = new(0, 0.25f, 0);
+    // A body's own query reaches this far past its capsule: floors push straight up, and a walking
+    // body stays inside for several frames, so one query serves many passes. The query must cover
+    // the same grid cells as the capsule (so its colliders come in a fresh query's order); near a
+    // cell's edge it reaches up and down only.
+    static readonly Vector3 QueryReach = new(0.4f, 0.25f, 0.4f);
+    static readonly Vector3 TallReach = new(0, 0.25f, 0);
+    // Made on a body's first step: a scene holds many bodies that never move.
+    NearbyColliders? _nearby, _probe;
+
+    /// <summary>Level colliders near the box for a one-off test (a ground probe, a headroom check),
+    /// in a set apart from the one the push-out passes keep.</summary>
+    NearbyColliders Probe(in Aabb box)
+    {
+        _probe ??= new NearbyColliders();
+        _probe.Fill(LevelColliderIndex.Of(World), box, GameObject);
+        return _probe;
+    }
     const int MaxSubsteps = 200;
     float MinGroundNormalY => MathF.Cos(MaxSlopeDegrees * MathF.PI / 180f);
 
     protected override void OnCreate()
     {
+        // A copy gets sets of its own.
+        _nearby = _probe = null;
         Height = StandingHeight;
         IsCrouching = false;
         Velocity = Vector3.Zero;
@@ -137,7 +155,7 @@ public sealed class CharacterMotor : Component
     public bool OverlapsAt(Vector3 feet, float height)
     {
         Segment(feet, height, out var a, out var b);
-        var nearby = CapsuleCollision.Nearby(World, CapsuleBounds(a, b, Radius), GameObject);
+        var nearby = Probe(CapsuleBounds(a, b, Radius));
         for (int i = 0; i < nearby.Count; i++)
             if (nearby.Penetration(i, a, b, Radius - Skin, out _, out var d) && d > Skin) return true;
         return false;
@@ -158,15 +176,22 @@ public sealed class CharacterMotor : Component
         bool wall = false;
         float minUp = MinGroundNormalY;
         var index = LevelColliderIndex.Of(World);
-        NearbyColliders? nearby = null;
+        if (_nearby is null)
+        {
+            // Both sets at the first step, so none is made in the middle of play.
+            _nearby = new NearbyColliders();
+            _probe ??= new NearbyColliders();
+        }
+        var nearby = _nearby;
         for (int pass = 0; pass < 4; pass++)
         {
             Segment(pos, Height, out var a, out var b);
             var box = CapsuleBounds(a, b, Radius);
-            // Floors push straight up: one query reaching a little above and below serves every pass
-            // that stays over the same cells, with the same colliders in the same order.
-            if (nearby is null || !nearby.Covers(index, box))
-                nearby = CapsuleCollision.Nearby(World, new Aabb(box.Min - PassReach, box.Max + PassReach), GameObject);
+            if (!nearby.Covers(index, box, GameObject))
+            {
+                var wide = new Aabb(box.Min - QueryReach, box.Max + QueryReach);
+                nearby.Fill(index, index.SameCells(box, wide) ? wide : new Aabb(box.Min - TallReach, box.Max + TallReach), GameObject);
+            }
             bool any = false;
             for (int i = 0; i < nearby.Count; i++)
             {
@@ -238,7 +263,7 @@ public sealed class CharacterMotor : Component
         normal = Vector3.UnitY;
         var sphere = feet + new Vector3(0, Radius, 0);
         var box = new Aabb(sphere - new Vector3(Radius + 0.05f, Radius + maxDrop + 0.05f, Radius + 0.05f), sphere + new Vector3(Radius + 0.05f, Radius, Radius + 0.05f));
-        var nearby = CapsuleCollision.Nearby(World, box, GameObject);
+        var nearby = Probe(box);
         if (nearby.Count == 0) return false;
         float r = Radius + Skin;
         if (!SphereTouches(nearby, sphere - new Vector3(0, maxDrop, 0), r, out _)) return false;

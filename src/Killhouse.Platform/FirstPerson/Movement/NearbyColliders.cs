@@ -10,10 +10,11 @@ namespace Killhouse.Platform.FirstPerson;
 /// </summary>
 internal sealed class NearbyColliders
 {
-    readonly List<Collider> _colliders = new(64);
-    readonly List<OrientedBox> _shapes = new(64);
-    readonly List<Aabb> _bounds = new(64);
+    readonly List<Collider> _colliders = new(16);
+    readonly List<OrientedBox> _shapes = new(16);
+    readonly List<Aabb> _bounds = new(16);
     LevelColliderIndex? _index;
+    GameObject? _ignoreRoot;
     Aabb _query;
     long _indexVersion = -1;
 
@@ -27,6 +28,7 @@ internal sealed class NearbyColliders
         _shapes.Clear();
         _bounds.Clear();
         _index = index;
+        _ignoreRoot = ignoreRoot;
         _query = box;
         index.Query(box, _colliders, _shapes, _bounds);
         _indexVersion = index.Version;
@@ -41,16 +43,19 @@ internal sealed class NearbyColliders
         }
     }
 
-    /// <summary>Whether a fresh query for <paramref name="box"/> (same index, same ignored root) would
-    /// find these colliders that <see cref="Touches"/> it, in this order: the box lies inside the
-    /// one queried, over the same cells, and the index has not changed since.</summary>
-    public bool Covers(LevelColliderIndex index, in Aabb box) =>
-        index == _index && index.Version == _indexVersion
+    /// <summary>Whether a fresh query for <paramref name="box"/> ignoring <paramref name="ignoreRoot"/>
+    /// would find these colliders that <see cref="Touches"/> it, in this order: the box lies inside
+    /// the one queried, over the same cells, and the index has not been taken afresh since (which
+    /// any collider coming, going, moving or changing its place in the hierarchy does).</summary>
+    public bool Covers(LevelColliderIndex index, in Aabb box, GameObject? ignoreRoot) =>
+        index == _index && ignoreRoot == _ignoreRoot && index.Version == _indexVersion
         && Vector3.Min(box.Min, _query.Min) == _query.Min && Vector3.Max(box.Max, _query.Max) == _query.Max
         && index.SameCells(box, _query);
 
-    /// <summary>Whether the i-th collider's bounds touch the box (a fresh query's own test).</summary>
-    public bool Touches(int i, in Aabb box) => _bounds[i].Intersects(box);
+    /// <summary>Whether the i-th collider would be in a fresh query for the box: its bounds touch
+    /// it and it is still switched on (a collider being switched off leaves the index only once
+    /// its object's switch-off is through).</summary>
+    public bool Touches(int i, in Aabb box) => _bounds[i].Intersects(box) && _colliders[i] is { IsActiveAndEnabled: true, IsTrigger: false };
 
     /// <summary>As <see cref="CapsuleCollision.Penetration"/> for the i-th collider.</summary>
     public bool Penetration(int i, Vector3 a, Vector3 b, float r, out Vector3 normal, out float depth)
