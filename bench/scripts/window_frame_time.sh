@@ -36,6 +36,7 @@ record() { # label, summary line: keeps mean, 95th percentile, first frame and p
   echo "$2" | field "frame time mean" >> "$WORK/$1.mean"
   echo "$2" | field "95th percentile" >> "$WORK/$1.p95"
   echo "$2" | field "first frame" >> "$WORK/$1.first"
+  echo "$2" | sed -n 's/.* \([0-9]*\) ms after the window opened.*/\1/p' >> "$WORK/$1.open"
   echo "$2" | field "peak memory" >> "$WORK/$1.peak"
 }
 med() { median < "$WORK/$1.$2"; }
@@ -93,8 +94,8 @@ LOAD_FRAMES=$(dotnet run -c Release --project bench/Killhouse.Benchmarks -v quie
 
 THREADS=${LP_NUM_THREADS:-$(nproc)}
 echo "Killhouse window figures: 1280x720, Xvfb, llvmpipe with $THREADS threads, $RUNS runs of $FRAMES frames (medians)"
-printf '%-34s first frame %5s ms after process start, peak memory %4s MB\n' "bare Raylib-cs window" "$(med bare first)" "$(med bare peak)"
-printf '%-34s first frame %5s ms after process start, peak memory %4s MB  (%sx, %sx the bare window)\n' "game, menu" "$(med menu first)" "$(med menu peak)" \
+printf '%-34s first frame %5s ms after process start (%s ms after the window opened), peak memory %4s MB\n' "bare Raylib-cs window" "$(med bare first)" "$(med bare open)" "$(med bare peak)"
+printf '%-34s first frame %5s ms after process start (%s ms after the window opened), peak memory %4s MB  (%sx, %sx the bare window)\n' "game, menu" "$(med menu first)" "$(med menu open)" "$(med menu peak)" \
   "$(ratio "$(med menu first)" "$(med bare first)")" "$(ratio "$(med menu peak)" "$(med bare peak)")"
 printf '%-34s frame time %6s ms (95th percentile %s ms)\n' "game, mission level $LEVEL" "$(med mission mean)" "$(med mission p95)"
 printf '%-34s frame time %6s ms (95th percentile %s ms); the game %sx this\n' "bare, same meshes and shader" "$(med instanced mean)" "$(med instanced p95)" \

@@ -17,6 +17,7 @@ string? shot = Option("--screenshot");
 Raylib.SetTraceLogLevel(TraceLogLevel.None);
 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
 Raylib.InitWindow(1280, 720, "bare");
+double windowOpen = SinceProcessStart();
 Raylib.SetTargetFPS(0);
 var scene = listFile is null ? null : DrawList.Load(listFile);
 double first = 0;
@@ -38,11 +39,7 @@ for (int i = 0; i < frames; i++)
     }
     Raylib.EndDrawing();
     double now = clock.Elapsed.TotalMilliseconds;
-    if (i == 0)
-    {
-        using var p = Process.GetCurrentProcess();
-        first = (DateTime.Now - p.StartTime).TotalMilliseconds;
-    }
+    if (i == 0) first = SinceProcessStart();
     else times.Add(now - last);
     last = now;
 }
@@ -54,11 +51,17 @@ times.Sort();
 double p95 = times.Count > 0 ? times[Math.Min(times.Count - 1, (int)(times.Count * 0.95))] : 0;
 using (var p = Process.GetCurrentProcess())
     Console.WriteLine(string.Format(inv,
-        "bare: {0} frames at 1280x720 ({1}), frame time mean {2:F2} ms, 95th percentile {3:F2} ms; first frame {4:F0} ms after process start; peak memory {5:F0} MB",
-        frames, what, mean, p95, first, p.PeakWorkingSet64 / 1048576.0));
+        "bare: {0} frames at 1280x720 ({1}), frame time mean {2:F2} ms, 95th percentile {3:F2} ms; first frame {4:F0} ms after process start, {5:F0} ms after the window opened; peak memory {6:F0} MB",
+        frames, what, mean, p95, first, first - windowOpen, p.PeakWorkingSet64 / 1048576.0));
 
 string? Option(string name)
 {
     int i = Array.IndexOf(args, name);
     return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+}
+
+static double SinceProcessStart()
+{
+    using var p = Process.GetCurrentProcess();
+    return (DateTime.Now - p.StartTime).TotalMilliseconds;
 }

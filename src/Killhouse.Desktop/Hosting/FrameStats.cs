@@ -23,6 +23,10 @@ public sealed class FrameStats
     /// <summary>Milliseconds from process start to the first presented frame, once there was one.</summary>
     public double? FirstFrameMs { get; private set; }
 
+    /// <summary>Milliseconds from process start to the window being open, when known: the part of
+    /// the start-up after it is the game's own (a bare window presents within about 10 ms).</summary>
+    public double? WindowOpenMs { get; set; }
+
     public long Frames => _frames;
 
     readonly List<string> _sceneLoads = [];
@@ -71,7 +75,7 @@ public sealed class FrameStats
         return p.PeakWorkingSet64 / 1048576.0;
     }
 
-    static double SinceProcessStart()
+    public static double SinceProcessStart()
     {
         using var p = Process.GetCurrentProcess();
         return (DateTime.Now - p.StartTime).TotalMilliseconds;
@@ -83,6 +87,7 @@ public sealed class FrameStats
         var inv = CultureInfo.InvariantCulture;
         int n = (int)Math.Min(Math.Max(0, _frames - 1), Capacity);
         string first = FirstFrameMs is { } f ? string.Format(inv, "; first frame {0:F0} ms after process start", f) : "";
+        if (FirstFrameMs is { } ff && WindowOpenMs is { } w) first += string.Format(inv, ", {0:F0} ms after the window opened", ff - w);
         if (AllocatedBytesPerFrame is { } a) first += string.Format(inv, "; {0:F0} bytes allocated per frame after the first {1}", a, WarmUpFrames);
         if (_frames > 0) first += string.Format(inv, "; peak memory {0:F0} MB", PeakMemoryMegabytes());
         if (n == 0) return string.Format(inv, "window: {0} frames at {1}x{2}{3}", _frames, width, height, first);

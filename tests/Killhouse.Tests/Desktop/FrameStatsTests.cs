@@ -34,6 +34,22 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void The_first_frame_is_also_timed_from_the_window_opening_when_that_is_known()
+    {
+        var stats = new FrameStats { WindowOpenMs = 0 };
+        stats.FramePresented();
+        var line = stats.Summary(1280, 720);
+        var m = System.Text.RegularExpressions.Regex.Match(line, @"first frame ([0-9]+) ms after process start, ([0-9]+) ms after the window opened;");
+        Assert.True(m.Success, line);
+        // Opened at process start: both figures are the same.
+        Assert.Equal(m.Groups[1].Value, m.Groups[2].Value);
+
+        var unknown = new FrameStats();
+        unknown.FramePresented();
+        Assert.DoesNotContain("after the window opened", unknown.Summary(1280, 720));
+    }
+
+    [Fact]
     public void A_window_closed_before_any_frame_says_so()
     {
         Assert.Equal("window: 0 frames at 640x360", new FrameStats().Summary(640, 360));
