@@ -9,6 +9,7 @@ namespace Killhouse.Desktop.Hosting;
 public sealed class DesktopHost : IWindowHost
 {
     DesktopPlatform? _platform;
+    WindowStart? _start;
 
     public string? WhyNoDisplay() => DisplayCheck.WhyNoDisplay();
 
@@ -25,15 +26,20 @@ public sealed class DesktopHost : IWindowHost
             _platform.ApplicationIdentifier = app.Settings.ApplicationIdentifier;
         }
         RenderCheckScene.Register(app.World);
+        // This runs beside the opening window, which takes longer than the game: the window's
+        // CPU work is done here meanwhile.
+        if (!options.Headless) _start = WindowStart.Prepare(app.World, options.Verbose);
     }
 
     public IFrameDriver? CreateWindow(GameApp app, LaunchOptions options, TextWriter stderr)
     {
-        try { return new RaylibWindowDriver(app.World, options, _platform ?? new DesktopPlatform(automation: true)); }
+        try { return new RaylibWindowDriver(app.World, options, _platform ?? new DesktopPlatform(automation: true), _start); }
         catch (InvalidOperationException e)
         {
+            _start?.Dispose();
             stderr.WriteLine($"no window: {e.Message}");
             return null;
         }
+        finally { _start = null; }
     }
 }

@@ -20,6 +20,9 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
 {
     const string Title = "Killhouse";
 
+    // When Open last opened the window, for the start-up figure.
+    static double? s_windowOpenMs;
+
     readonly World _world;
     readonly PlayerSettings _settings;
     readonly DesktopPlatform _platform;
@@ -43,7 +46,8 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
     // The next frame is a scene's first (the start scene's, or one just loaded).
     bool _sceneBegins = true;
 
-    public RaylibWindowDriver(World world, LaunchOptions options, DesktopPlatform platform)
+    /// <param name="start">What was made for the window before it opened; made here when null.</param>
+    public RaylibWindowDriver(World world, LaunchOptions options, DesktopPlatform platform, WindowStart? start = null)
     {
         _world = world;
         _platform = platform;
@@ -54,6 +58,9 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
 
         if (!Raylib.IsWindowReady()) Open(options);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        _stats.WindowOpenMs = s_windowOpenMs;
+        start ??= WindowStart.Prepare(world, options.Verbose);
+        start.MarkTaken();
         if (_settings.Vsync && !_automation) Raylib.SetWindowState(ConfigFlags.VSyncHint);
 
         platform.WindowReady = true;
@@ -62,15 +69,16 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
 
         try
         {
-            _scene = new SceneRenderer(world);
-            _ui = new UiRenderer();
+            _scene = new SceneRenderer(world, start.Shapes, start.Patterns);
+            _ui = new UiRenderer(start.Fonts, start.Pictures);
         }
         catch
         {
+            start.Audio?.Dispose();
             Raylib.CloseWindow();
             throw;
         }
-        _audio = RaylibAudioBackend.TryCreate(world, _settings, options.Verbose);
+        _audio = start.Audio;
         world.Audio.Backend = _audio;
         _suspension = new AppSuspension(world, Mute, OnForeground);
         // Only play reads the device; automation has no raw input, so key capture reads the scripted snapshot.
@@ -93,10 +101,11 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
     public static void Open(LaunchOptions options)
     {
         if (Raylib.IsWindowReady()) return;
-        Raylib.SetTraceLogLevel(options.Verbose ? TraceLogLevel.Warning : TraceLogLevel.None);
+        WindowStart.ConfigureLog(options.Verbose);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) return;
+        s_windowOpenMs = FrameStats.SinceProcessStart();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);

@@ -4,8 +4,9 @@ using Raylib_cs;
 
 namespace Killhouse.Desktop.Rendering;
 
-/// <summary>The engine's meshes uploaded once each; a mesh that can't be built is logged once and skipped.</summary>
-public sealed class GpuMeshes(DebugLog log) : IDisposable
+/// <summary>The engine's meshes uploaded once each; a mesh that can't be built is logged once and
+/// skipped. The primitive shapes' triangles come built ahead.</summary>
+public sealed class GpuMeshes(DebugLog log, ShapeMeshes shapes) : IDisposable
 {
     readonly Dictionary<Engine.Rendering.Mesh, RlMesh?> _meshes = [];
 
@@ -23,7 +24,7 @@ public sealed class GpuMeshes(DebugLog log) : IDisposable
     RlMesh? Upload(Engine.Rendering.Mesh mesh)
     {
         MeshData data;
-        try { data = PrimitiveMeshes.Build(mesh); }
+        try { data = shapes.Take(mesh); }
         catch (InvalidOperationException e)
         {
             log.Write($"mesh not drawn: {e.Message}");

@@ -7,7 +7,7 @@ namespace Killhouse.Desktop.Rendering;
 /// "brick", "planks", "tiles", "concrete", "metal", "stripes", "grass", "sand", "noise". An
 /// unknown name draws the flat colour.
 /// </summary>
-public sealed class PatternTextures : IDisposable
+public sealed class PatternTextures(PatternGreys greys) : IDisposable
 {
     internal const int Size = 128;
     readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
@@ -17,7 +17,7 @@ public sealed class PatternTextures : IDisposable
     public Texture2D? Get(string name)
     {
         if (_textures.TryGetValue(name, out var t)) return t;
-        var pixels = PatternPixels.Generate(name, Size);
+        var pixels = greys.Take(name);
         Texture2D? made = null;
         if (pixels is not null) made = Upload(pixels);
         _textures[name] = made;

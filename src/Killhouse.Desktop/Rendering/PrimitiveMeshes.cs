@@ -12,7 +12,10 @@ public static class PrimitiveMeshes
 {
     const int Slices = 24, Stacks = 12;
 
-    public static MeshData Build(Mesh mesh) => mesh.Shape switch
+    public static MeshData Build(Mesh mesh) => Shape(mesh.Shape) ?? Custom(mesh);
+
+    /// <summary>A primitive shape's triangles; null for <see cref="MeshShape.Custom"/>.</summary>
+    public static MeshData? Shape(MeshShape shape) => shape switch
     {
         MeshShape.Cube => Cube(),
         MeshShape.Sphere => Sphere(),
@@ -20,7 +23,7 @@ public static class PrimitiveMeshes
         MeshShape.Plane => Plane(),
         MeshShape.Cone => Cone(),
         MeshShape.Wedge => Wedge(),
-        _ => Custom(mesh),
+        _ => null,
     };
 
     public static MeshData Cube()

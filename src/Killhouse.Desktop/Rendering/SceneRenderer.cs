@@ -17,14 +17,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     static readonly Color NoCameraBackground = new(20, 22, 28, 255);
 
     readonly LitShader _shader = new();
-    readonly PatternTextures _patterns = new();
+    readonly PatternTextures _patterns;
     readonly GpuMeshes _meshes;
     readonly MeshBatcher _batcher = new();
     readonly Dictionary<EngineMaterial, RlMaterial> _materials = [];
     readonly List<RenderBatch> _transparent = [];
     readonly Comparison<RenderBatch> _farthestFirst = static (a, b) => b.NearestDistance.CompareTo(a.NearestDistance);
 
-    public SceneRenderer(World world) => _meshes = new GpuMeshes(world.Log);
+    public SceneRenderer(World world, ShapeMeshes shapes, PatternGreys patterns)
+    {
+        _meshes = new GpuMeshes(world.Log, shapes);
+        _patterns = new PatternTextures(patterns);
+    }
 
     public MeshBatcher Batcher => _batcher;
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Raylib_cs;
 
 namespace Killhouse.Desktop.Ui;
@@ -7,7 +6,7 @@ namespace Killhouse.Desktop.Ui;
 /// The shipped TTF faces, rasterised at the exact pixel size each text is drawn at, so text is
 /// sharp at every size and window scale. Atlases are made on first use and kept; the oldest go
 /// when too many sizes pile up (a long session of window resizing). Sizes asked for ahead
-/// (<see cref="Prefetch"/>) are rasterised on worker threads meanwhile, all at once.
+/// (<see cref="Prefetch"/>) are rasterised meanwhile on one worker thread, in the order asked.
 /// </summary>
 public sealed class FontLibrary : IDisposable
 {
@@ -19,12 +18,13 @@ public sealed class FontLibrary : IDisposable
     readonly int[] _codepoints = BuildCodepoints();
     readonly Dictionary<int, (Font Font, long LastUse)> _atlases = [];
     readonly Dictionary<int, Task<RasterizedFace?>> _pending = [];
+    readonly List<QueuedFace> _queued = [];
     long _uses;
 
-    public FontLibrary()
+    public FontLibrary(FontFiles files)
     {
-        _regular = ReadAsset("DejaVuSans.ttf");
-        _bold = ReadAsset("DejaVuSans-Bold.ttf");
+        _regular = files.Regular;
+        _bold = files.Bold;
     }
 
     /// <summary>The face at a whole pixel size (clamped to the supported range).</summary>
@@ -40,7 +40,12 @@ public sealed class FontLibrary : IDisposable
         }
         if (_atlases.Count >= MaxCachedAtlases) EvictOldest();
         RasterizedFace? face;
-        if (_pending.Remove(key, out var task)) face = task.GetAwaiter().GetResult();
+        if (_pending.Remove(key, out var task))
+        {
+            // A queue nobody started would never finish.
+            RasterizeQueued();
+            face = task.GetAwaiter().GetResult();
+        }
         else face = RasterizedFace.Rasterize(bold ? _bold : _regular, size, _codepoints);
         var font = face?.Upload() ?? Raylib.GetFontDefault();
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
@@ -48,15 +53,35 @@ public sealed class FontLibrary : IDisposable
         return font;
     }
 
-    /// <summary>Starts rasterising a face that will be drawn soon, unless it is made or under way.</summary>
+    /// <summary>Queues a face that will be drawn soon, unless it is made or under way;
+    /// <see cref="RasterizeQueued"/> starts the queue.</summary>
     public void Prefetch(float pixelSize, bool bold)
     {
         int size = PixelSize(pixelSize);
         int key = Key(size, bold);
         if (_atlases.ContainsKey(key) || _pending.ContainsKey(key) || _atlases.Count + _pending.Count >= MaxCachedAtlases) return;
-        byte[] ttf = bold ? _bold : _regular;
+        var done = new TaskCompletionSource<RasterizedFace?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _pending[key] = done.Task;
+        _queued.Add(new QueuedFace(bold ? _bold : _regular, size, done));
+    }
+
+    /// <summary>Rasterises the queued faces one after another on a single worker thread: a screen's
+    /// sizes are ready well before its texts are drawn that way, and one thread's native heap holds
+    /// them rather than one heap per thread.</summary>
+    public void RasterizeQueued()
+    {
+        if (_queued.Count == 0) return;
+        var jobs = _queued.ToArray();
+        _queued.Clear();
         int[] codepoints = _codepoints;
-        _pending[key] = Task.Run(() => RasterizedFace.Rasterize(ttf, size, codepoints));
+        Task.Run(() =>
+        {
+            foreach (var job in jobs)
+            {
+                try { job.Done.SetResult(RasterizedFace.Rasterize(job.Ttf, job.Size, codepoints)); }
+                catch (Exception e) { job.Done.SetException(e); }
+            }
+        });
     }
 
     static int PixelSize(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), MinPixelSize, MaxPixelSize);
@@ -84,20 +109,17 @@ public sealed class FontLibrary : IDisposable
         return [.. list];
     }
 
-    static byte[] ReadAsset(string file)
-    {
-        var asm = Assembly.GetExecutingAssembly();
-        using var s = asm.GetManifestResourceStream("Killhouse.Desktop.Fonts." + file)
-            ?? throw new InvalidOperationException($"font {file} is not embedded in {asm.GetName().Name}");
-        using var m = new MemoryStream();
-        s.CopyTo(m);
-        return m.ToArray();
-    }
+    // A class, not a tuple: a list of references runs the framework's precompiled code, where a
+    // list of a new value type is compiled on first use, on the window's thread.
+    sealed record QueuedFace(byte[] Ttf, int Size, TaskCompletionSource<RasterizedFace?> Done);
 
     public void Dispose()
     {
         foreach (var (_, v) in _atlases) Raylib.UnloadFont(v.Font);
         _atlases.Clear();
+        // Faces queued but never started are never made.
+        foreach (var job in _queued) job.Done.TrySetResult(null);
+        _queued.Clear();
         foreach (var (_, task) in _pending) task.GetAwaiter().GetResult()?.Discard();
         _pending.Clear();
     }

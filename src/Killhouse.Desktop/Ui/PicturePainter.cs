@@ -13,14 +13,12 @@ public sealed class PicturePainter : IDisposable
     readonly Texture2D _vignette;
     readonly Texture2D _gradient;
 
-    public PicturePainter()
+    /// <summary>Uploads the pictures' pixels (window thread only) and frees the CPU copies.</summary>
+    public PicturePainter(PictureImages images)
     {
-        var v = Raylib.GenImageGradientRadial(256, 256, 0.35f, new Color(255, 255, 255, 0), new Color(255, 255, 255, 255));
-        _vignette = Raylib.LoadTextureFromImage(v);
-        Raylib.UnloadImage(v);
-        var g = Raylib.GenImageGradientLinear(4, 256, 0, new Color(255, 255, 255, 0), new Color(255, 255, 255, 255));
-        _gradient = Raylib.LoadTextureFromImage(g);
-        Raylib.UnloadImage(g);
+        _vignette = Raylib.LoadTextureFromImage(images.Vignette);
+        _gradient = Raylib.LoadTextureFromImage(images.Gradient);
+        images.Dispose();
         Raylib.SetTextureFilter(_vignette, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(_gradient, TextureFilter.Bilinear);
     }

@@ -15,8 +15,8 @@ public sealed unsafe class UiRenderer : IDisposable
 {
     const float LineSpacing = 1.18f;
 
-    readonly FontLibrary _fonts = new();
-    readonly PicturePainter _pictures = new();
+    readonly FontLibrary _fonts;
+    readonly PicturePainter _pictures;
     readonly Utf8Text _utf8 = new();
     readonly ConditionalWeakTable<UiText, TextLayout> _layouts = new();
     readonly Func<int, int, float> _measure;
@@ -27,7 +27,12 @@ public sealed unsafe class UiRenderer : IDisposable
     Font _measureFont;
     int _measureSize;
 
-    public UiRenderer() => _measure = Measure;
+    public UiRenderer(FontFiles fonts, PictureImages pictures)
+    {
+        _fonts = new FontLibrary(fonts);
+        _pictures = new PicturePainter(pictures);
+        _measure = Measure;
+    }
 
     public FontLibrary Fonts => _fonts;
 
@@ -45,9 +50,9 @@ public sealed unsafe class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>Starts rasterising, on worker threads, the faces of the texts about to be drawn, so a
-    /// new screen's sizes are made together while the frame is stepped rather than one by one as
-    /// its texts are drawn.</summary>
+    /// <summary>Starts rasterising, on a worker thread, the faces of the texts about to be drawn, so a
+    /// new screen's sizes are made while the frame is stepped and its 3D drawn rather than one by
+    /// one as its texts are drawn.</summary>
     public void PrefetchFonts(World world, CanvasMapping map)
     {
         var canvases = world.Ui.Canvases;
@@ -56,6 +61,7 @@ public sealed unsafe class UiRenderer : IDisposable
             var c = canvases[i];
             if (c.IsActiveAndEnabled) PrefetchTree(c.GameObject, map.Scale);
         }
+        _fonts.RasterizeQueued();
     }
 
     void PrefetchTree(GameObject o, float scale)

@@ -9,7 +9,7 @@ public class MeshTests
 {
     public static TheoryData<MeshShape> Shapes => [MeshShape.Cube, MeshShape.Sphere, MeshShape.Cylinder, MeshShape.Plane, MeshShape.Cone, MeshShape.Wedge];
 
-    static Mesh Of(MeshShape s) => s switch
+    internal static Mesh Of(MeshShape s) => s switch
     {
         MeshShape.Cube => Mesh.Cube,
         MeshShape.Sphere => Mesh.Sphere,
