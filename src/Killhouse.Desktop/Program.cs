@@ -1,5 +1,6 @@
 using Killhouse.Desktop.Hosting;
 using Killhouse.Game.App;
 
-// The executable stays thin: it picks the host and runs the game.
+// The executable stays thin: it sets the process up, picks the host and runs the game.
+NativeHeap.LimitArenas();
 return AppRunner.Run(args, Console.Out, Console.Error, new DesktopHost());
