@@ -182,14 +182,10 @@ public sealed class LevelColliderIndex
     }
 
     /// <summary>Level colliders whose bounds touch the box, added to <paramref name="results"/>.</summary>
-    public void Query(in Aabb box, List<Collider> results) => Query(box, results, null);
+    public void Query(in Aabb box, List<Collider> results) => Query(box, results, null, null);
 
     /// <summary>As <see cref="Query(in Aabb, List{Collider})"/>, with each found box's world shape
-    /// beside it in <paramref name="shapes"/> (default for other collider kinds).</summary>
-    internal void Query(in Aabb box, List<Collider> results, List<OrientedBox>? shapes) => Query(box, results, shapes, null);
-
-    /// <summary>As <see cref="Query(in Aabb, List{Collider})"/>, with each found box's world shape and
-    /// bounds beside it.</summary>
+    /// (default for other collider kinds) and bounds beside it.</summary>
     internal void Query(in Aabb box, List<Collider> results, List<OrientedBox>? shapes, List<Aabb>? bounds)
     {
         Refresh();

@@ -68,4 +68,37 @@ public sealed class LevelColliderIndexTests
         wall.SetActive(false);
         Assert.False(KitRaycast.LineBlocked(f.World, new Vector3(0, 1, 3), new Vector3(0, 1, -3)));
     }
+
+    [Fact]
+    public void A_kept_query_that_covers_a_box_gives_a_fresh_querys_colliders_in_its_order()
+    {
+        // Bodies reuse one query for many push-out passes and frames: what they read from it must be
+        // what a query of their own box would have found, in the same order, or pushes would differ.
+        var f = Scattered(5);
+        var index = LevelColliderIndex.Of(f.World);
+        var kept = new NearbyColliders();
+        var fresh = new List<Collider>();
+        var r = new Random(6);
+        int covered = 0;
+        for (int i = 0; i < 400; i++)
+        {
+            var c = new Vector3(r.Next(-30, 30) + (float)r.NextDouble(), (float)r.NextDouble() * 2, r.Next(-30, 30) + (float)r.NextDouble());
+            var query = Aabb.FromCenter(c, new Vector3(0.8f, 1.2f, 0.8f));
+            kept.Fill(index, query, null);
+            for (int k = 0; k < 6; k++)
+            {
+                var shift = new Vector3((float)r.NextDouble() - 0.5f, (float)r.NextDouble() - 0.5f, (float)r.NextDouble() - 0.5f) * 0.8f;
+                var box = Aabb.FromCenter(c + shift, new Vector3(0.4f, 0.9f, 0.4f));
+                if (!kept.Covers(index, box, null)) continue;
+                covered++;
+                fresh.Clear();
+                index.Query(box, fresh);
+                var reused = new List<Collider>();
+                for (int j = 0; j < kept.Count; j++)
+                    if (kept.Touches(j, box)) reused.Add(kept[j]);
+                Assert.Equal(fresh, reused);
+            }
+        }
+        Assert.True(covered > 300, $"only {covered} boxes were covered");
+    }
 }
