@@ -28,7 +28,12 @@ public sealed class DesktopHost : IWindowHost
         RenderCheckScene.Register(app.World);
         // This runs beside the opening window, which takes longer than the game: the window's
         // CPU work is done here meanwhile.
-        if (!options.Headless) _start = WindowStart.Prepare(app.World, options.Verbose);
+        if (options.Headless) return;
+        _start = WindowStart.Prepare(app.World, options.Verbose);
+        // The start scene may be built on this thread next: its sounds and layout need the
+        // device and the canvas the window will have.
+        app.World.Audio.Backend = _start.Audio;
+        app.World.Ui.SetWindowSize(options.Width, options.Height);
     }
 
     public IFrameDriver? CreateWindow(GameApp app, LaunchOptions options, TextWriter stderr)
@@ -36,6 +41,7 @@ public sealed class DesktopHost : IWindowHost
         try { return new RaylibWindowDriver(app.World, options, _platform ?? new DesktopPlatform(automation: true), _start); }
         catch (InvalidOperationException e)
         {
+            app.World.Audio.Backend = null;
             _start?.Dispose();
             stderr.WriteLine($"no window: {e.Message}");
             return null;

@@ -59,10 +59,13 @@ public static class AppRunner
             Platform = options.Headless ? null : window!.CreatePlatform(options),
             ConsoleLog = quietConsole ? (options.Verbose ? stderr.WriteLine : null) : stdout.WriteLine,
         };
-        using var app = options.Headless ? GameApp.Create(appOptions) : CreateBesideTheWindow(appOptions, window!, options);
-        if (options.Scene is { } scene && app.World.Scenes.Registry.Find(scene) is null)
+        // A script's leading commands may change settings the start scene reads, so only runs
+        // without one may have it built before the window opens.
+        bool buildStartScene = script is null;
+        using var app = options.Headless ? GameApp.Create(appOptions) : CreateBesideTheWindow(appOptions, window!, options, buildStartScene);
+        if (!app.HasScene(options.Scene))
         {
-            stderr.WriteLine($"no scene named '{scene}'");
+            stderr.WriteLine($"no scene named '{options.Scene}'");
             return UsageError;
         }
 
@@ -87,13 +90,19 @@ public static class AppRunner
     }
 
     /// <summary>The window opens on this thread (its library wants the main one) while the game is
-    /// put together on another: each takes about a tenth of a second.</summary>
-    static GameApp CreateBesideTheWindow(GameAppOptions appOptions, IWindowHost window, LaunchOptions options)
+    /// put together on another, start scene included when asked: opening the window takes the
+    /// longer. Until the window is open the world is the other thread's alone.</summary>
+    static GameApp CreateBesideTheWindow(GameAppOptions appOptions, IWindowHost window, LaunchOptions options, bool buildStartScene)
     {
         var building = Task.Run(() =>
         {
             var app = GameApp.Create(appOptions);
-            try { window.Configure(app, options); }
+            try
+            {
+                window.Configure(app, options);
+                // An unknown scene is left to the main thread, which reports it.
+                if (buildStartScene && app.HasScene(options.Scene)) app.LoadStartScene(options.Scene);
+            }
             catch { app.Dispose(); throw; }
             return app;
         });
@@ -111,7 +120,7 @@ public static class AppRunner
 
     static int RunFrames(GameApp app, IFrameDriver driver, LaunchOptions options, TextWriter stderr)
     {
-        app.LoadStartScene(options.Scene);
+        if (!app.StartSceneLoaded) app.LoadStartScene(options.Scene);
         var platform = app.World.Platform;
         for (long frame = 0; options.Frames is not { } n || frame < n; frame++)
         {

@@ -56,6 +56,12 @@ public sealed class GameApp : IDisposable
         return new GameApp(world, settings, logFile, options.Seed);
     }
 
+    /// <summary>Whether the start scene has been loaded (a window build may load it while its window opens).</summary>
+    public bool StartSceneLoaded => World.Scenes.LoadCount > 0;
+
+    /// <summary>Whether a start scene of that name exists (null: "Menu", always there).</summary>
+    public bool HasScene(string? scene) => scene is null || World.Scenes.Registry.Find(scene) is not null;
+
     /// <summary>Loads the start scene ("Menu" unless told otherwise).</summary>
     public void LoadStartScene(string? scene)
     {
