@@ -32,6 +32,8 @@ public static class LinkOpener
             var start = OperatingSystem.IsWindows()
                 ? new ProcessStartInfo { FileName = url, UseShellExecute = true }
                 : new ProcessStartInfo { FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open", UseShellExecute = false, ArgumentList = { url } };
+            // The browser gets the player's input method table, not the game's.
+            if (ComposeTable.SetHere) start.Environment.Remove(ComposeTable.Variable);
             using var p = Process.Start(start);
             return true;
         }
