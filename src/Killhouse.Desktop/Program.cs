@@ -4,4 +4,4 @@ using Killhouse.Game.App;
 // The executable stays thin: it sets the process up, picks the host and runs the game.
 NativeHeap.LimitArenas();
 ComposeTable.UseGamesOwn();
-return AppRunner.Run(args, Console.Out, Console.Error, new DesktopHost());
+return AppRunner.Run(args, LazyConsoleWriter.Out(), LazyConsoleWriter.Error(), new DesktopHost());
