@@ -9,7 +9,8 @@
 #   - loading the gameplay scene from the menu (Play, the mode, the level's button).
 # The game is the Release build, ReadyToRun as `dotnet run -c Release` builds it (the project
 # puts the ahead-of-time images into the build output, not only into a publish).
-# Each figure is the median of RUNS runs. Needs xvfb-run and .NET 10. Usage:
+# Each figure is the median of RUNS runs; the start-up and frame time comparisons run the two
+# sides in turn, round by round. Needs xvfb-run and .NET 10. Usage:
 #   bench/scripts/window_frame_time.sh            (RUNS=5 FRAMES=600 by default)
 set -euo pipefail
 cd "$(dirname "$0")/../.."
@@ -40,6 +41,9 @@ record() { # label, summary line: keeps mean, 95th percentile, first frame and p
   echo "$2" | field "peak memory" >> "$WORK/$1.peak"
 }
 med() { median < "$WORK/$1.$2"; }
+# The median of the rounds' own menu-to-bare ratios of a figure (first, open): steadier than the
+# ratio of the medians when the machine's load drifts.
+round_ratio() { paste "$WORK/bare.$1" "$WORK/menu.$1" | awk '$1 > 0 && $2 != "" { print $2 / $1 }' | median | awk '{ if ($1 == "n/a") print; else printf "%.2fx", $1 }'; }
 
 cat > "$WORK/mission.script" <<SCRIPT
 set-int RemoveAds 1
@@ -63,27 +67,30 @@ wait-scene "Obstacle Course Test" 10
 frames 30
 SCRIPT
 
-run_game() { # label, then the game's arguments; the data folder is $WORK/data-label-i
+run_game_once() { # label, round, then the game's arguments; the data folder is $WORK/data-label-round
+  local label=$1 i=$2; shift 2
+  local data="$WORK/data-$label-$i"
+  mkdir -p "$data"
+  if ! xvfb dotnet "$GAME" --data-dir "$data" "$@" >/dev/null 2>"$WORK/$label.err"; then
+    echo "$label: the game failed: $(head -c 300 "$WORK/$label.err")" >&2
+    return 1
+  fi
+  record "$label" "$(grep 'window: ' "$data/killhouse.log" | tail -1)"
+  { grep 'scene load: ' "$data/killhouse.log" || true; } | tail -1 | sed -n 's/.*; \([0-9]*\) ms from.*/\1/p' >> "$WORK/$label.load"
+}
+run_game() { # label, then the game's arguments: RUNS runs
   local label=$1; shift
-  for i in $(seq "$RUNS"); do
-    local data="$WORK/data-$label-$i"
-    mkdir -p "$data"
-    if ! xvfb dotnet "$GAME" --data-dir "$data" "$@" >/dev/null 2>"$WORK/$label.err"; then
-      echo "$label: the game failed: $(head -c 300 "$WORK/$label.err")" >&2
-      return 0
-    fi
-    record "$label" "$(grep 'window: ' "$data/killhouse.log" | tail -1)"
-    { grep 'scene load: ' "$data/killhouse.log" || true; } | tail -1 | sed -n 's/.*; \([0-9]*\) ms from.*/\1/p' >> "$WORK/$label.load"
-  done
+  for i in $(seq "$RUNS"); do run_game_once "$label" "$i" "$@" || return 0; done
 }
 
-# One after the other in each round, so the machine's mood is shared alike.
+# Whatever is compared is run in turn within each round (the bare window, then the game), so
+# the load of a shared machine, which drifts over minutes, falls on both alike.
 for i in $(seq "$RUNS"); do
   record bare "$(xvfb dotnet "$BARE" "$FRAMES")"
+  run_game_once menu "$i" --scene Menu --frames "$FRAMES" || break
 done
-run_game menu --scene Menu --frames "$FRAMES"
-run_game mission --script "$WORK/mission.script" --draw-list "$WORK/draw-list.json"
 for i in $(seq "$RUNS"); do
+  run_game_once mission "$i" --script "$WORK/mission.script" --draw-list "$WORK/draw-list.json" || break
   record instanced "$(xvfb dotnet "$BARE" "$FRAMES" --draw-list "$WORK/draw-list.json")"
   record immediate "$(xvfb dotnet "$BARE" "$FRAMES" --draw-list "$WORK/draw-list.json" --immediate)"
 done
@@ -97,6 +104,8 @@ echo "Killhouse window figures: 1280x720, Xvfb, llvmpipe with $THREADS threads, 
 printf '%-34s first frame %5s ms after process start (%s ms after the window opened), peak memory %4s MB\n' "bare Raylib-cs window" "$(med bare first)" "$(med bare open)" "$(med bare peak)"
 printf '%-34s first frame %5s ms after process start (%s ms after the window opened), peak memory %4s MB  (%sx, %sx the bare window)\n' "game, menu" "$(med menu first)" "$(med menu open)" "$(med menu peak)" \
   "$(ratio "$(med menu first)" "$(med bare first)")" "$(ratio "$(med menu peak)" "$(med bare peak)")"
+printf '%-34s %s start-up, %s after the window opened: the median of the rounds'"'"' own ratios\n' "  game against bare, round by round" \
+  "$(round_ratio first)" "$(round_ratio open)"
 printf '%-34s frame time %6s ms (95th percentile %s ms)\n' "game, mission level $LEVEL" "$(med mission mean)" "$(med mission p95)"
 printf '%-34s frame time %6s ms (95th percentile %s ms); the game %sx this\n' "bare, same meshes and shader" "$(med instanced mean)" "$(med instanced p95)" \
   "$(ratio "$(med mission mean)" "$(med instanced mean)")"
