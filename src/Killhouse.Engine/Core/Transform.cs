@@ -134,7 +134,8 @@ public sealed class Transform
     public Vector3 InverseTransformPoint(Vector3 world) =>
         TryWorldToLocal(out var inverse) ? Vector3.Transform(world, inverse) : world;
 
-    bool TryWorldToLocal(out Matrix4x4 inverse)
+    /// <summary>The inverse of the world matrix, taken again only after the object moved.</summary>
+    internal bool TryWorldToLocal(out Matrix4x4 inverse)
     {
         var m = WorldMatrix;
         var cache = _inverse ??= new InverseCache();

@@ -7,13 +7,11 @@ public sealed class BoxCollider : Collider
 {
     Vector3 _center;
     Vector3 _size = Vector3.One;
-    // The world bounds and inverse of the last world matrix seen: characters' hit boxes are tested
-    // by many rays a frame, and most frames most of them have not moved since the last test.
+    // The world bounds as of the last world matrix seen: characters' hit boxes are tested by many
+    // rays a frame, and most frames most of them have not moved since the last test.
     Aabb _bounds;
-    Matrix4x4 _inverse;
-    bool _invertible;
-    int _boundsVersion, _inverseVersion;
-    bool _boundsCached, _inverseCached;
+    int _boundsVersion;
+    bool _boundsCached;
 
     public Vector3 Center
     {
@@ -60,24 +58,10 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    /// <summary>The inverse of the world matrix, taken again only after the object moved.</summary>
-    bool WorldToLocal(out Matrix4x4 inverse)
-    {
-        var t = Transform;
-        if (!_inverseCached || _inverseVersion != t.Version)
-        {
-            _invertible = Matrix4x4.Invert(t.WorldMatrix, out _inverse);
-            _inverseVersion = t.Version;
-            _inverseCached = true;
-        }
-        inverse = _inverse;
-        return _invertible;
-    }
-
     public override bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = default;
-        return WorldToLocal(out var inv) && Raycast(origin, direction, maxDistance, inv, out hit);
+        return Transform.TryWorldToLocal(out var inv) && Raycast(origin, direction, maxDistance, inv, out hit);
     }
 
     /// <summary>As <see cref="Raycast(Vector3, Vector3, float, out RaycastHit)"/> with the inverse of the
@@ -116,7 +100,7 @@ public sealed class BoxCollider : Collider
     public override Vector3 ClosestPoint(Vector3 point)
     {
         var m = Transform.WorldMatrix;
-        if (!WorldToLocal(out var inv)) return Vector3.Transform(Center, m);
+        if (!Transform.TryWorldToLocal(out var inv)) return Vector3.Transform(Center, m);
         var local = Vector3.Transform(point, inv);
         var clamped = Vector3.Clamp(local, Center - Half, Center + Half);
         return Vector3.Transform(clamped, m);
@@ -125,7 +109,7 @@ public sealed class BoxCollider : Collider
     /// <summary>Whether a world point lies inside the box.</summary>
     public bool ContainsPoint(Vector3 point)
     {
-        if (!WorldToLocal(out var inv)) return false;
+        if (!Transform.TryWorldToLocal(out var inv)) return false;
         var local = Vector3.Transform(point, inv) - Center;
         var h = Half;
         return MathF.Abs(local.X) <= h.X && MathF.Abs(local.Y) <= h.Y && MathF.Abs(local.Z) <= h.Z;
@@ -134,7 +118,7 @@ public sealed class BoxCollider : Collider
     internal override void ResetCopiedState()
     {
         base.ResetCopiedState();
-        _boundsCached = _inverseCached = false;
+        _boundsCached = false;
     }
 
     static Vector3 FaceNormal(Vector3 p, Vector3 half)

@@ -138,13 +138,10 @@ internal sealed class CharacterHitVolumes
                     max = Vector3.Max(max, p);
                 }
             }
+            // The sphere about the boxes' bounds: every corner lies inside them, so inside it. A
+            // margin for rounding between this pose and the world matrices the boxes are tested with.
             centre = (min + max) * 0.5f;
-            foreach (var c in Members)
-            {
-                TryPoseInRoot(c.GameObject, out var pose);
-                for (int k = 0; k < 8; k++) radius = MathF.Max(radius, Vector3.Distance(Corner((BoxCollider)c, pose, k), centre));
-            }
-            // A margin for rounding between this pose and the world matrices the boxes are tested with.
+            radius = Vector3.Distance(min, max) * 0.5f;
             radius += 0.01f + radius * 1e-4f;
             return float.IsFinite(radius);
         }

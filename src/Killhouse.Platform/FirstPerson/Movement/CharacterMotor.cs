@@ -50,9 +50,16 @@ public sealed class CharacterMotor : Component
     /// in a set apart from the one the push-out passes keep.</summary>
     NearbyColliders Probe(in Aabb box)
     {
-        _probe ??= new NearbyColliders();
-        _probe.Fill(LevelColliderIndex.Of(World), box, GameObject);
+        MakeSets();
+        _probe!.Fill(LevelColliderIndex.Of(World), box, GameObject);
         return _probe;
+    }
+
+    // Both sets at once, at the first step, so none is made in the middle of play.
+    void MakeSets()
+    {
+        _nearby ??= new NearbyColliders();
+        _probe ??= new NearbyColliders();
     }
     const int MaxSubsteps = 200;
     float MinGroundNormalY => MathF.Cos(MaxSlopeDegrees * MathF.PI / 180f);
@@ -176,13 +183,8 @@ public sealed class CharacterMotor : Component
         bool wall = false;
         float minUp = MinGroundNormalY;
         var index = LevelColliderIndex.Of(World);
-        if (_nearby is null)
-        {
-            // Both sets at the first step, so none is made in the middle of play.
-            _nearby = new NearbyColliders();
-            _probe ??= new NearbyColliders();
-        }
-        var nearby = _nearby;
+        MakeSets();
+        var nearby = _nearby!;
         for (int pass = 0; pass < 4; pass++)
         {
             Segment(pos, Height, out var a, out var b);

@@ -59,10 +59,7 @@ public sealed class LevelColliderIndex
         return index;
     }
 
-    /// <summary>The characters' solid colliders as of this frame.</summary>
-    public IReadOnlyList<Collider> Characters => CharacterVolumes.Colliders;
-
-    /// <summary>The characters' solid colliders with a sphere about each character.</summary>
+    /// <summary>The characters' solid colliders as of this frame, with a sphere about each character.</summary>
     internal CharacterHitVolumes CharacterVolumes
     {
         get

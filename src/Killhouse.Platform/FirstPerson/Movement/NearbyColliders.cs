@@ -16,7 +16,7 @@ internal sealed class NearbyColliders
     LevelColliderIndex? _index;
     GameObject? _ignoreRoot;
     Aabb _query;
-    long _indexVersion = -1;
+    int _indexVersion = -1;
 
     public int Count => _colliders.Count;
 
