@@ -24,23 +24,25 @@ public static class AtomicFile
 
     /// <summary>Writes <paramref name="bytes"/> in place of <paramref name="path"/>; on failure
     /// throws <see cref="AtomicFileException"/> naming the step and leaves no temporary file.</summary>
-    public static void Replace(string path, byte[] bytes, Action? beforeRename = null)
+    /// <param name="folderName">What the player calls the folder the file is in ("the data folder").</param>
+    public static void Replace(string path, byte[] bytes, string folderName, Action? beforeRename = null)
     {
         string target = RealPath(path);
         string temp = target + TempSuffix;
         string folder = Path.GetDirectoryName(target) ?? ".";
-        string Name(string p) => p == target ? Path.GetFileName(path) : Path.GetFileName(p);
+        // A temporary file that can't even be made means the folder refuses new files.
+        string tempName = Path.Exists(temp) ? Path.GetFileName(temp) : folderName;
 
-        Step(folder, "the data folder", () => Directory.CreateDirectory(folder));
+        Step(folder, folderName, () => Directory.CreateDirectory(folder));
         try
         {
-            Step(temp, Name(temp), () =>
+            Step(temp, tempName, () =>
             {
                 using var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough);
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             });
-            Step(target, Name(target), () =>
+            Step(target, Path.GetFileName(path), () =>
             {
                 beforeRename?.Invoke();
                 File.Move(temp, target, overwrite: true);

@@ -162,7 +162,7 @@ public sealed class PrefsFile
             if (version <= _writtenVersion || _blocked is not null) return;
             try
             {
-                AtomicFile.Replace(Path, PrefsJson.Serialize(doc), BeforeReplace);
+                AtomicFile.Replace(Path, PrefsJson.Serialize(doc), FolderName(), BeforeReplace);
             }
             catch (AtomicFileException e)
             {
@@ -175,6 +175,13 @@ public sealed class PrefsFile
             _failedTries = 0;
             _lastLoggedFailure = null;
         }
+    }
+
+    /// <summary>The data folder, or the folder a linked prefs.json points into.</summary>
+    string FolderName()
+    {
+        var folder = System.IO.Path.GetDirectoryName(AtomicFile.RealPath(Path));
+        return folder is null || System.IO.Path.GetFullPath(folder) == System.IO.Path.GetFullPath(Directory) ? "the data folder" : $"the folder {folder}";
     }
 
     void Failed(AtomicFileException e)
