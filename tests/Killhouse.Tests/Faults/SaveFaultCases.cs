@@ -181,12 +181,7 @@ public static class SaveFaultCases
         // One game per data folder; a run that uses none takes no lock and touches nothing.
         new("a second copy on a folder in use")
         {
-            Run = (f, c) =>
-            {
-                using var first = DataFolder.Open(f.Data);
-                f.Arranged = SaveFolder.Snapshot(f.Data);
-                return SaveFaultRuns.InProcess(f, c);
-            },
+            Run = (f, c) => WhileAnotherCopyHolds(f, () => SaveFaultRuns.InProcess(f, c)),
             Exit = 2, Stderr = "is in use by another copy of the game",
             KeepsWhat = "the folder exactly as the first copy has it",
             Keeps = (f, _) => Untouched(f),
@@ -195,24 +190,14 @@ public static class SaveFaultCases
         {
             Needs = SaveFaultNeeds.Window,
             Script = null, Args = ["--data-dir", "{data}", "--frames", "5", "--screenshot", "{root}/message.png"],
-            Run = (f, c) =>
-            {
-                using var first = DataFolder.Open(f.Data);
-                f.Arranged = SaveFolder.Snapshot(f.Data);
-                return SaveFaultRuns.Windowed(f, c);
-            },
+            Run = (f, c) => WhileAnotherCopyHolds(f, () => SaveFaultRuns.Windowed(f, c)),
             Exit = 2, Stderr = "is in use by another copy of the game",
             KeepsWhat = "the folder exactly as the first copy has it, and a window said why",
             Keeps = (f, _) => { Untouched(f); Assert.Equal(720, PngImage.Read(f.InRoot("message.png")).Width); },
         },
         new("a run that must neither read nor write the data folder")
         {
-            Run = (f, c) =>
-            {
-                using var first = DataFolder.Open(f.Data);
-                f.Arranged = SaveFolder.Snapshot(f.Data);
-                return SaveFaultRuns.InProcess(f, c, o => o with { UsesDataFolder = false });
-            },
+            Run = (f, c) => WhileAnotherCopyHolds(f, () => SaveFaultRuns.InProcess(f, c, o => o with { UsesDataFolder = false })),
             KeepsWhat = "the folder exactly as it was, though another copy holds it",
             Keeps = (f, _) => Untouched(f),
         },
@@ -312,6 +297,13 @@ public static class SaveFaultCases
             Assert.Equal((width, height), (png.Width, png.Height));
         },
     };
+
+    /// <summary>The run while the folder is held as a first copy of the game holds it.</summary>
+    static SaveRun WhileAnotherCopyHolds(SaveFolder f, Func<SaveRun> run)
+    {
+        using var first = DataFolder.Open(f.Data);
+        return run();
+    }
 
     /// <summary>The notice comes within a second of the first failed write, says why, and goes
     /// once the folder in the way is moved and a retry succeeds. Frames run at about the pace of
