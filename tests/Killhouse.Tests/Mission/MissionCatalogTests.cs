@@ -62,6 +62,8 @@ public sealed class MissionCatalogTests
         { 21, "pickup tag", "levels/mode3.json: level 21: pickups[0].tag 'Coin' is not one of Cash, Health, AmmoCheck" },
         { 40, "door material", "levels/mode4.json: level 40: doors[0].material 'gold' is not a material of the environment" },
         { 9, "kind", "levels/mode1.json: level 9: opponents[2].kind 'sniper' is not one of rifleman, heavy" },
+        { 10, "friend as opponent", "levels/mode1.json: level 10: opponents[1].kind 'friend' is not one of rifleman, heavy" },
+        { 6, "opponent as friend", "levels/mode1.json: level 6: friends[0].kind 'heavy' is not one of friend" },
         { 14, "patrol point in a wall", "levels/mode2.json: level 14: opponents[0].patrol[1] [12, 0, 20] lies inside 'WarehouseWest" },
         { 30, "position", "levels/mode3.json: level 30: opponents[0].position must be three numbers [x, y, z]" },
         { 36, "difficulty", "levels/mode4.json: level 36: opponents[0].difficulty must lie between 0 and 1, not 3" },
@@ -85,6 +87,8 @@ public sealed class MissionCatalogTests
                 case "pickup tag": l["pickups"]![0]!["tag"] = "Coin"; break;
                 case "door material": l["doors"]![0]!["material"] = "gold"; break;
                 case "kind": opponents[2]!["kind"] = "sniper"; break;
+                case "friend as opponent": opponents[1]!["kind"] = "friend"; break;
+                case "opponent as friend": l["friends"]![0]!["kind"] = "heavy"; break;
                 case "patrol point in a wall": opponents[0]!["patrol"] = new JsonArray(new JsonArray(16, 0, 13), new JsonArray(12, 0, 20)); break;
                 case "position": opponents[0]!["position"] = new JsonArray(1, 2); break;
                 case "difficulty": opponents[0]!["difficulty"] = 3; break;

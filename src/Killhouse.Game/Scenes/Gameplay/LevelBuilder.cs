@@ -48,7 +48,7 @@ public static class LevelBuilder
     {
         var brain = CharacterFactory.Create(world, new CharacterOptions
         {
-            Kind = c.Kind,
+            Profile = c.Profile,
             Name = c.Name,
             Tag = tag,
             Parent = level,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Physics;
+using Killhouse.Game.Content.MissionData;
 using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Tests.Platform.FirstPerson;
@@ -71,10 +72,11 @@ internal sealed class FightWorld
         return rig;
     }
 
-    public CharacterBrain Character(Vector3 position, float yaw = 0, CharacterKind kind = CharacterKind.Rifleman, string name = "Enemy", string tag = "Finish", float difficulty = 0.5f, IReadOnlyList<Vector3>? patrol = null)
+    /// <summary>A character of a shipped kind, or of the profile given.</summary>
+    public CharacterBrain Character(Vector3 position, float yaw = 0, string kind = "rifleman", string name = "Enemy", string tag = "Finish", float difficulty = 0.5f, IReadOnlyList<Vector3>? patrol = null, CombatantProfile? profile = null)
         => CharacterFactory.Create(World, new CharacterOptions
         {
-            Kind = kind,
+            Profile = profile ?? CharacterCatalog.Shipped.Of(kind),
             Name = name,
             Tag = tag,
             Parent = Level,
