@@ -1,5 +1,6 @@
 using Killhouse.Game.Ads;
 using Killhouse.Game.Mission;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Tests.Ads;
 

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Killhouse.Game.Ads;
 using Killhouse.Game.App;
-using MenuController = Killhouse.Game.Menu.Menu;
+using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Tests.Ads;
 

@@ -4,11 +4,12 @@ using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Services;
 using Killhouse.Engine.Ui;
 using Killhouse.Game.Ads;
-using Killhouse.Game.Mission;
-using Killhouse.Game.Settings;
+using Killhouse.Game.AppSettings;
+using Killhouse.Game.Progress;
+using Killhouse.Game.Scenes.MainMenu;
 using Killhouse.Platform.Android;
 using Killhouse.Tests.Platform.Android;
-using MenuController = Killhouse.Game.Menu.Menu;
+using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Tests.Ads;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Game.ControlsLayout;
+using Killhouse.Game.Scenes.Gameplay;
 
 namespace Killhouse.Tests.ControlsLayout;
 

@@ -5,6 +5,7 @@ using Killhouse.Engine.Input;
 using Killhouse.Engine.Persistence;
 using Killhouse.Engine.Ui;
 using Killhouse.Game.ControlsLayout;
+using Killhouse.Game.Scenes.Gameplay;
 using Killhouse.Platform.TouchControls;
 
 namespace Killhouse.Tests.ControlsLayout;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Killhouse.Desktop.Audio;
 using Killhouse.Engine.Audio;
-using Killhouse.Platform.Settings;
+using Killhouse.Platform.PlayerPreferences;
 
 namespace Killhouse.Tests.Desktop;
 

@@ -1,6 +1,6 @@
 using Killhouse.Desktop.Input;
 using Killhouse.Engine.Input;
-using Killhouse.Platform.Settings;
+using Killhouse.Platform.PlayerPreferences;
 
 namespace Killhouse.Tests.Desktop;
 

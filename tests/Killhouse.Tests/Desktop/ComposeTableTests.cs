@@ -1,4 +1,4 @@
-using Killhouse.Desktop.Hosting;
+using Killhouse.Desktop.Hosting.StartupTuning;
 
 namespace Killhouse.Tests.Desktop;
 

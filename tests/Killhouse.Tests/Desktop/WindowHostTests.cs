@@ -1,7 +1,7 @@
 using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Services;
 using Killhouse.Game.App;
-using Killhouse.Game.Scenes;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Tests.Desktop;
 

@@ -2,9 +2,9 @@ using Killhouse.Engine.Hosting;
 using Killhouse.Game.Ads;
 using Killhouse.Game.App;
 using Killhouse.Game.Mission;
-using Killhouse.Game.Scenes;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.FirstPerson;
-using MenuController = Killhouse.Game.Menu.Menu;
+using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Tests.Faults;
 

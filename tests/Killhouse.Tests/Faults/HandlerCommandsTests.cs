@@ -5,8 +5,8 @@ using Killhouse.Engine.Persistence;
 using Killhouse.Game.Ads;
 using Killhouse.Game.App;
 using Killhouse.Game.Mission;
-using Killhouse.Game.Scenes;
-using MenuController = Killhouse.Game.Menu.Menu;
+using Killhouse.Game.Progress;
+using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Tests.Faults;
 

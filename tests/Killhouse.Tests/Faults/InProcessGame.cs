@@ -1,7 +1,7 @@
 using Killhouse.Game.Ads;
 using Killhouse.Game.App;
 using Killhouse.Tests.Engine.TestKit;
-using MenuController = Killhouse.Game.Menu.Menu;
+using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Tests.Faults;
 

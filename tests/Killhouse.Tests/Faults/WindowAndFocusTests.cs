@@ -5,10 +5,10 @@ using Killhouse.Engine.Ui;
 using Killhouse.Game.Ads;
 using Killhouse.Game.App;
 using Killhouse.Game.Mission;
-using Killhouse.Game.Scenes;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.Bot;
 using Killhouse.Platform.FirstPerson;
-using MenuController = Killhouse.Game.Menu.Menu;
+using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Tests.Faults;
 

@@ -1,5 +1,5 @@
-using Killhouse.Game.Mission;
-using MenuController = Killhouse.Game.Menu.Menu;
+using Killhouse.Game.Progress;
+using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Tests.Menu;
 
@@ -52,7 +52,7 @@ public class ArmouryTests
     [Fact]
     public void Cash_equal_to_the_price_buys_the_weapon()
     {
-        int price = Killhouse.Game.Menu.Data.ArmouryContent.Shipped.Prices[0];
+        int price = Killhouse.Game.MainMenu.Data.ArmouryContent.Shipped.Prices[0];
         using var m = WithCash(price);
         m.Send("Shop");
         m.Click("View2");
@@ -74,7 +74,7 @@ public class ArmouryTests
     [Fact]
     public void Cash_one_below_the_price_opens_the_no_cash_panel_until_Ok()
     {
-        int price = Killhouse.Game.Menu.Data.ArmouryContent.Shipped.Prices[0];
+        int price = Killhouse.Game.MainMenu.Data.ArmouryContent.Shipped.Prices[0];
         using var m = WithCash(price - 1);
         m.Send("Shop");
         m.Click("View2");

@@ -1,5 +1,5 @@
-using Killhouse.Game.Menu.Data;
-using Killhouse.Game.Mission;
+using Killhouse.Game.MainMenu.Data;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.DailyReward;
 using Killhouse.Tests.Platform.DailyReward;
 

@@ -1,6 +1,5 @@
-using Killhouse.Game.Mission;
-using Killhouse.Game.Scenes;
-using MenuController = Killhouse.Game.Menu.Menu;
+using Killhouse.Game.Progress;
+using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Tests.Menu;
 

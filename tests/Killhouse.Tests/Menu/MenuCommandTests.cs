@@ -1,4 +1,4 @@
-using Killhouse.Game.Mission;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Tests.Menu;
 

@@ -1,5 +1,5 @@
 using Killhouse.Game.Content;
-using Killhouse.Game.Menu.Data;
+using Killhouse.Game.MainMenu.Data;
 
 namespace Killhouse.Tests.Menu;
 

@@ -4,9 +4,9 @@ using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Services;
 using Killhouse.Engine.Ui;
 using Killhouse.Game.App;
-using Killhouse.Game.Settings;
+using Killhouse.Game.AppSettings;
 using Killhouse.Tests.TestKit;
-using MenuController = Killhouse.Game.Menu.Menu;
+using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Tests.Menu;
 

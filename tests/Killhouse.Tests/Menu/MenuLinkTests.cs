@@ -1,6 +1,6 @@
-using Killhouse.Game.Menu;
-using Killhouse.Game.Mission;
-using Killhouse.Game.Settings;
+using Killhouse.Game.AppSettings;
+using Killhouse.Game.MainMenu;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Tests.Menu;
 

@@ -1,5 +1,4 @@
-using Killhouse.Game.Mission;
-using Killhouse.Game.Scenes;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Tests.Menu;
 
@@ -41,9 +40,9 @@ public class MenuStartupTests
             Assert.Equal("0$", m.Text(label));
         Assert.True(m.IsActive("Menu_Panel"));
         Assert.False(m.IsActive("DailyCoins"));
-        Assert.Equal(-1, Killhouse.Game.Menu.Menu.levelnum);
-        Assert.Equal(2000, Killhouse.Game.Menu.Menu.UPgrade);
-        Assert.Same(m.Menu, Killhouse.Game.Menu.Menu.inst);
+        Assert.Equal(-1, Killhouse.Game.MainMenu.Menu.levelnum);
+        Assert.Equal(2000, Killhouse.Game.MainMenu.Menu.UPgrade);
+        Assert.Same(m.Menu, Killhouse.Game.MainMenu.Menu.inst);
     }
 
     [Fact]
@@ -139,7 +138,7 @@ public class MenuStartupTests
     public void Level_No_is_mirrored_one_below_before_any_choice()
     {
         using var m = new MenuHarness(w => w.Prefs.SetInt(ProgressKeys.LevelNo, 8));
-        Assert.Equal(7, Killhouse.Game.Menu.Menu.levelnum);
+        Assert.Equal(7, Killhouse.Game.MainMenu.Menu.levelnum);
     }
 
     [Fact]
@@ -190,11 +189,11 @@ public class MenuStartupTests
         MenuHarness.ResetStatics();
         // The menu scene alone, without the parts other subsystems hang on it.
         var world = new Killhouse.Engine.World();
-        world.Scenes.Registry.Register("MenuOnly", 0, w => Killhouse.Game.Scenes.Menu.MenuSceneBuilder.Build(w));
+        world.Scenes.Registry.Register("MenuOnly", 0, w => Killhouse.Game.Scenes.MainMenu.MenuSceneBuilder.Build(w));
         world.Scenes.LoadNow("MenuOnly");
         var host = new Killhouse.Engine.Hosting.HeadlessHost(world);
         host.Frames(2);
-        Killhouse.Game.Menu.Menu.LiveInstance!.Menu_Function("Shop");
+        Killhouse.Game.MainMenu.Menu.LiveInstance!.Menu_Function("Shop");
         host.Frames(5);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Frames(90);

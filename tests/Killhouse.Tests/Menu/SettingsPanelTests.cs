@@ -1,6 +1,6 @@
 using Killhouse.Engine.Input;
 using Killhouse.Engine.Ui;
-using Killhouse.Platform.Settings;
+using Killhouse.Platform.PlayerPreferences;
 
 namespace Killhouse.Tests.Menu;
 

@@ -1,5 +1,5 @@
-using Killhouse.Game.Mission;
-using MenuController = Killhouse.Game.Menu.Menu;
+using Killhouse.Game.Progress;
+using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Tests.Menu;
 

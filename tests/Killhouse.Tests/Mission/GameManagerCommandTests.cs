@@ -1,7 +1,6 @@
 using Killhouse.Engine.Services;
-using Killhouse.Game.Menu;
-using Killhouse.Game.Mission;
-using Killhouse.Game.Scenes;
+using Killhouse.Game.MainMenu;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Tests.Mission;
@@ -28,7 +27,7 @@ public sealed class GameManagerCommandTests
         m.Host.Frames(1);
 
         Assert.Equal(savedAfter, m.World.Prefs.GetInt(ProgressKeys.LevelNo));
-        Assert.Equal(level + 1, Game.Menu.Menu.levelnum);
+        Assert.Equal(level + 1, Game.MainMenu.Menu.levelnum);
         Assert.Equal(scene, m.World.Scenes.ActiveName);
         Assert.Equal(isNext, m.World.Prefs.GetInt(ProgressKeys.IsNext));
         Assert.Equal(scene == SceneNames.Gameplay, loading);

@@ -1,5 +1,6 @@
 using Killhouse.Engine.Hosting;
 using Killhouse.Game.Mission;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Tests.Mission;

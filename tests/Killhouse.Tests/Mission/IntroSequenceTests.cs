@@ -2,7 +2,8 @@ using Killhouse.Engine;
 using Killhouse.Engine.Audio;
 using Killhouse.Engine.Hosting;
 using Killhouse.Game.Mission;
-using Killhouse.Game.Scenes;
+using Killhouse.Game.Mission.Intro;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Tests.Mission;
 

@@ -1,4 +1,5 @@
 using Killhouse.Game.Mission;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Tests.Mission;
@@ -70,7 +71,7 @@ public sealed class KitEventBridgeTests
     public void The_weapon_manager_gets_the_chosen_weapon_and_the_carried_range(int chosen, int? total, int startWeapon, int highest)
     {
         var m = new MissionFixture();
-        Game.Menu.Menu.Playergunindex = chosen;
+        Game.MainMenu.Menu.Playergunindex = chosen;
         if (total is { } t) m.World.Prefs.SetInt(ProgressKeys.TotalWeaponsInInventory, t);
         m.StartLevel(1);
         var weapons = m.Manager.Player_FPS!.GetComponent<WeaponManager>()!;

@@ -4,6 +4,7 @@ using Killhouse.Engine.Animation;
 using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Physics;
 using Killhouse.Game.Mission;
+using Killhouse.Game.Mission.Level;
 
 namespace Killhouse.Tests.Mission;
 

@@ -3,9 +3,9 @@ using Killhouse.Engine;
 using Killhouse.Engine.Audio;
 using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Ui;
+using Killhouse.Game.AppSettings;
 using Killhouse.Game.Mission;
-using Killhouse.Game.Scenes;
-using Killhouse.Game.Settings;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Tests.Mission;
@@ -53,8 +53,8 @@ public sealed class MissionFixture
         GameManager.m_startTimer = false;
         uiManager.score = 0;
         TDM.isEnemyDead = TDM.isEnemy2Dead = TDM.isFriendDead = false;
-        Game.Menu.Menu.levelnum = 0;
-        Game.Menu.Menu.Playergunindex = 0;
+        Game.MainMenu.Menu.levelnum = 0;
+        Game.MainMenu.Menu.Playergunindex = 0;
         AutoFire.IsOn = false;
     }
 
@@ -62,7 +62,7 @@ public sealed class MissionFixture
     public void StartLevel(int level)
     {
         World.Prefs.SetInt(ProgressKeys.LevelNo, level);
-        Game.Menu.Menu.levelnum = level;
+        Game.MainMenu.Menu.levelnum = level;
         World.Scenes.LoadNow(SceneNames.Gameplay);
     }
 

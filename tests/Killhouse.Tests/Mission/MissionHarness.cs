@@ -4,7 +4,7 @@ using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Ui;
 using Killhouse.Game.App;
 using Killhouse.Game.Mission;
-using Killhouse.Game.Scenes;
+using Killhouse.Game.Progress;
 using Killhouse.Tests.TestKit;
 
 namespace Killhouse.Tests.Mission;
@@ -19,7 +19,7 @@ internal sealed class MissionHarness : GameHarness
         World.Prefs.SetInt(ProgressKeys.RemoveAD, 1);
         World.Prefs.SetInt(ProgressKeys.Tutorial, 1);
         World.Prefs.SetInt(ProgressKeys.LevelNo, level);
-        Game.Menu.Menu.levelnum = level;
+        Game.MainMenu.Menu.levelnum = level;
         beforeLoad?.Invoke(World);
         World.Scenes.LoadNow(SceneNames.Gameplay);
         Host.RunFrame();

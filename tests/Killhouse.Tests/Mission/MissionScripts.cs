@@ -12,7 +12,7 @@ internal static class MissionScripts
     public static (int Code, string Out, string Err) Run(string scriptPath, params string[] extra)
     {
         MissionFixture.ResetStatics();
-        Game.Menu.Menu.inst = null;
+        Game.MainMenu.Menu.inst = null;
         var dataDir = Directory.CreateTempSubdirectory("kh-mission-script-").FullName;
         try
         {

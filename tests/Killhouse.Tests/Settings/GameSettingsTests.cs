@@ -1,4 +1,4 @@
-using Killhouse.Game.Settings;
+using Killhouse.Game.AppSettings;
 
 namespace Killhouse.Tests.Settings;
 

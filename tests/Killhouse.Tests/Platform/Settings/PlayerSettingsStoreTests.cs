@@ -2,7 +2,7 @@ using Killhouse.Engine;
 using Killhouse.Engine.Input;
 using Killhouse.Engine.Persistence;
 using Killhouse.Game.App;
-using Killhouse.Platform.Settings;
+using Killhouse.Platform.PlayerPreferences;
 
 namespace Killhouse.Tests.Platform.Settings;
 
