@@ -101,10 +101,10 @@ public sealed class ShareAndRate : Component
     {
         yield return Wait.RealSeconds(LinkBonusDelaySeconds);
         int balance = CashAccount.Credit(World.Prefs, LinkBonus);
-        if (MainMenu.Menu.LiveInstanceIn(World) is not { } menu)
+        if (Menu.LiveInstanceIn(World) is not { } menu)
         {
             // No menu to show it on: the balance is still mirrored, and the notice stays hidden.
-            MainMenu.Menu.cashavail = balance;
+            Menu.cashavail = balance;
             yield break;
         }
         menu.RefreshCashDisplay();

@@ -1,4 +1,5 @@
 using Killhouse.Engine;
+using Killhouse.Game.MainMenu;
 using Killhouse.Game.Progress;
 using Killhouse.Platform.FirstPerson;
 
@@ -45,7 +46,7 @@ public sealed class KitEventBridge : Component
     void HandLoadout()
     {
         if (Player?.GetComponent<WeaponManager>() is not { } weapons) return;
-        int chosen = MainMenu.Menu.Playergunindex;
+        int chosen = Menu.Playergunindex;
         if (chosen > 0) weapons.StartWeapon = chosen;
         var prefs = World.Prefs;
         weapons.HighestCarriedSlot = prefs.HasKey(ProgressKeys.TotalWeaponsInInventory)

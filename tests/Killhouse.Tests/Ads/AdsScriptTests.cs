@@ -1,6 +1,6 @@
-using System.Runtime.CompilerServices;
 using Killhouse.Game.Ads;
 using Killhouse.Game.App;
+using Killhouse.Tests.TestKit;
 using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Tests.Ads;
@@ -9,9 +9,6 @@ namespace Killhouse.Tests.Ads;
 [Collection("Statics")]
 public class AdsScriptTests
 {
-    static string ScriptPath(string name, [CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "scripts", name));
-
     [Theory]
     [InlineData("ads_first_menu.khs")]
     [InlineData("share_offline.khs", "--offline")]
@@ -26,7 +23,7 @@ public class AdsScriptTests
             var stdout = new StringWriter();
             var stderr = new StringWriter();
 
-            int code = AppRunner.Run(["--headless", "--script", ScriptPath(script), "--data-dir", dataDir, .. options], stdout, stderr, null);
+            int code = AppRunner.Run(["--headless", "--script", RepoFiles.Script(script), "--data-dir", dataDir, .. options], stdout, stderr, null);
 
             Assert.True(code == AppRunner.Done, $"exit {code}\n{stderr}\n{stdout}");
         }

@@ -1,14 +1,11 @@
-using System.Runtime.CompilerServices;
 using Killhouse.Game.App;
+using Killhouse.Tests.TestKit;
 
 namespace Killhouse.Tests.ControlsLayout;
 
 [Collection("Statics")]
 public class LayoutEditorScriptTests
 {
-    static string ScriptPath(string name, [CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "scripts", name));
-
     [Fact]
     public void The_layout_editor_script_passes_in_the_mission()
     {
@@ -20,7 +17,7 @@ public class LayoutEditorScriptTests
             var stdout = new StringWriter();
             var stderr = new StringWriter();
 
-            int code = AppRunner.Run(["--headless", "--script", ScriptPath("layout_editor.khs"), "--data-dir", dataDir], stdout, stderr, null);
+            int code = AppRunner.Run(["--headless", "--script", RepoFiles.Script("layout_editor.khs"), "--data-dir", dataDir], stdout, stderr, null);
 
             Assert.True(code == AppRunner.Done, $"exit {code}\n{stderr}\n{stdout}");
         }

@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using Killhouse.Game.App;
+using Killhouse.Tests.TestKit;
 
 namespace Killhouse.Tests.Menu;
 
@@ -7,9 +7,6 @@ namespace Killhouse.Tests.Menu;
 [Collection("Statics")]
 public class MenuScriptTests
 {
-    static string ScriptPath(string name, [CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "scripts", name));
-
     static (int Code, string Out, string Err) Run(string script)
     {
         MenuHarness.ResetStatics();
@@ -18,7 +15,7 @@ public class MenuScriptTests
         {
             var stdout = new StringWriter();
             var stderr = new StringWriter();
-            int code = AppRunner.Run(["--headless", "--script", ScriptPath(script), "--data-dir", dataDir], stdout, stderr, null);
+            int code = AppRunner.Run(["--headless", "--script", RepoFiles.Script(script), "--data-dir", dataDir], stdout, stderr, null);
             return (code, stdout.ToString(), stderr.ToString());
         }
         finally

@@ -1,4 +1,5 @@
 using Killhouse.Game.App;
+using Killhouse.Tests.TestKit;
 
 namespace Killhouse.Tests.Mission;
 
@@ -12,7 +13,7 @@ public sealed class MissionScriptTests
     [InlineData("mission_intro.khs", "--scene", "Intro")]
     public void The_script_holds(string script, params string[] extra)
     {
-        var (code, output, errors) = MissionScripts.Run(MissionScripts.PathOf(script), extra);
+        var (code, output, errors) = MissionScripts.Run(RepoFiles.Script(script), extra);
         Assert.True(code == AppRunner.Done, $"exit {code}\n{errors}\n{output}");
     }
 }

@@ -1,14 +1,11 @@
-using System.Runtime.CompilerServices;
 using Killhouse.Game.App;
+using Killhouse.Tests.TestKit;
 
 namespace Killhouse.Tests.Mission;
 
 /// <summary>Runs an automation script in-process from an empty data folder, as the command line does.</summary>
 internal static class MissionScripts
 {
-    public static string PathOf(string name, [CallerFilePath] string here = "") =>
-        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "scripts", name));
-
     public static (int Code, string Out, string Err) Run(string scriptPath, params string[] extra)
     {
         MissionFixture.ResetStatics();

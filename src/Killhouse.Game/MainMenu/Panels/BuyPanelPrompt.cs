@@ -2,14 +2,13 @@ using System.Globalization;
 using Killhouse.Engine;
 using Killhouse.Engine.Ui;
 using Killhouse.Platform.FirstPerson;
-using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Game.MainMenu.Panels;
 
 /// <summary>Names the weapon and the price the confirmation panel asks about.</summary>
 internal sealed class BuyPanelPrompt : Component
 {
-    public MenuController? Menu { get; set; }
+    public Menu? Menu { get; set; }
     public UiText? Prompt { get; set; }
     public IReadOnlyList<WeaponSpec> Weapons { get; set; } = [];
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Animation;
 using Killhouse.Engine.Ui;
-using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Game.MainMenu.Panels;
 
@@ -17,7 +16,7 @@ internal sealed class OpenPulse : Component
     protected override void OnUpdate()
     {
         if (Animator is null) return;
-        float target = Animator.GetBool(MenuController.OpenParameter) ? 1f : 0f;
+        float target = Animator.GetBool(Menu.OpenParameter) ? 1f : 0f;
         float step = Time.UnscaledDeltaTime * (target > _t ? 8f : 2.5f);
         _t = target > _t ? MathF.Min(target, _t + step) : MathF.Max(target, _t - step);
         float s = 1f + 0.35f * _t;

@@ -1,6 +1,5 @@
 using Killhouse.Engine;
 using Killhouse.Engine.Ui;
-using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Game.MainMenu.Panels;
 
@@ -8,7 +7,7 @@ namespace Killhouse.Game.MainMenu.Panels;
 /// or owned weapon isn't shown with another weapon's price. The label's text is the menu's.</summary>
 internal sealed class PriceTagVisibility : Component
 {
-    public MenuController? Menu { get; set; }
+    public Menu? Menu { get; set; }
     public UiGroup? Group { get; set; }
 
     /// <summary>Buy button by weapon number; null where a weapon has none.</summary>

@@ -1,6 +1,5 @@
 using Killhouse.Engine;
 using Killhouse.Engine.Ui;
-using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Game.MainMenu.Panels;
 
@@ -9,7 +8,7 @@ internal sealed class ViewButtonHighlight : Component
 {
     int _shown = -1;
 
-    public MenuController? Menu { get; set; }
+    public Menu? Menu { get; set; }
     public UiImage[] Buttons { get; set; } = [];
 
     protected override void OnActivate() => _shown = -1;

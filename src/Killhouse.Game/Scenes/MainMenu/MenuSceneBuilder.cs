@@ -2,11 +2,11 @@ using Killhouse.Engine;
 using Killhouse.Engine.Audio;
 using Killhouse.Engine.Ui;
 using Killhouse.Game.Content;
+using Killhouse.Game.MainMenu;
 using Killhouse.Game.MainMenu.Data;
 using Killhouse.Game.MainMenu.Showroom;
 using Killhouse.Game.Scenes.MainMenu.SettingsPanel;
 using Killhouse.Platform.FirstPerson;
-using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Game.Scenes.MainMenu;
 
@@ -24,7 +24,7 @@ public static class MenuSceneBuilder
         var (showroom, models) = ShowroomBuilder.Build(world, weapons.Count, content.ShowroomTurnDegreesPerSecond);
 
         var controllerObject = world.CreateObject("Menu");
-        var menu = controllerObject.AddComponent<MenuController>();
+        var menu = controllerObject.AddComponent<Menu>();
         menu.shopImage = [.. content.ShopPictures];
         var music = controllerObject.AddComponent<AudioSource>();
         music.Clip = new AudioClip(content.MusicClip, content.MusicSeconds, SoundCategory.Music);
