@@ -1,5 +1,6 @@
 using Killhouse.Engine;
 using Killhouse.Game.MainMenu;
+using Killhouse.Game.Mission.Level;
 using Killhouse.Game.Progress;
 using Killhouse.Platform.FirstPerson;
 

@@ -1,4 +1,5 @@
 using Killhouse.Game.Mission;
+using Killhouse.Game.Mission.Level;
 using Killhouse.Game.Progress;
 using Killhouse.Platform.FirstPerson;
 

@@ -5,6 +5,7 @@ using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Ui;
 using Killhouse.Game.AppSettings;
 using Killhouse.Game.Mission;
+using Killhouse.Game.Mission.Level;
 using Killhouse.Game.Progress;
 using Killhouse.Platform.FirstPerson;
 

@@ -1,6 +1,6 @@
 using Killhouse.Engine;
 
-namespace Killhouse.Game.Mission;
+namespace Killhouse.Game.Mission.Level;
 
 /// <summary>
 /// Keeps a fight going: whenever the kit clears away a fallen opponent, second opponent or friend,
