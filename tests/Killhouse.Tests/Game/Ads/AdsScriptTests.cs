@@ -1,7 +1,7 @@
 using Killhouse.Game.Ads;
 using Killhouse.Game.App;
+using Killhouse.Game.MainMenu;
 using Killhouse.Tests.TestKit;
-using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Tests.Game.Ads;
 
@@ -16,7 +16,7 @@ public class AdsScriptTests
     {
         VelmorAdsManager.ResetStatics();
         ShareAndRate.inst = null;
-        MenuController.inst = null;
+        Menu.inst = null;
         var dataDir = Directory.CreateTempSubdirectory("kh-ads-script-").FullName;
         try
         {

@@ -5,11 +5,11 @@ using Killhouse.Engine.Services;
 using Killhouse.Engine.Ui;
 using Killhouse.Game.Ads;
 using Killhouse.Game.AppSettings;
+using Killhouse.Game.MainMenu;
 using Killhouse.Game.Progress;
 using Killhouse.Game.Scenes.MainMenu;
 using Killhouse.Platform.Android;
 using Killhouse.Tests.Platform.Android;
-using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Tests.Game.Ads;
 
@@ -34,8 +34,8 @@ public class ShareAndRateTests
 
     public ShareAndRateTests()
     {
-        MenuController.inst = null;
-        MenuController.cashavail = 0;
+        Menu.inst = null;
+        Menu.cashavail = 0;
         ShareAndRate.inst = null;
         var log = new DebugLog();
         _platform = new HeadlessPlatform(log);
@@ -57,7 +57,7 @@ public class ShareAndRateTests
 
     static void BuildMenu(World w)
     {
-        var menu = w.CreateObject("Menu").AddComponent<MenuController>();
+        var menu = w.CreateObject("Menu").AddComponent<Menu>();
         var labels = w.CreateObject("Labels");
         UiText Label(string name) => UiBuilder.Text(labels, name, "old", default, new(100, 30));
         menu.ctext = Label("ctext");
@@ -115,7 +115,7 @@ public class ShareAndRateTests
         _host.RunSeconds(5.1);
 
         Assert.Equal(100, Cash);
-        Assert.Equal(100, MenuController.cashavail);
+        Assert.Equal(100, Menu.cashavail);
         foreach (var label in Labels) Assert.Equal("100$", Find(label).GetComponent<UiText>()!.Text);
         Assert.True(Find("CashAssigned").ActiveSelf);
 
@@ -288,8 +288,8 @@ public class ShareAndRateWithoutMenuTests
     [Fact]
     public void Without_a_live_menu_the_bonus_is_saved_and_mirrored_but_no_notice_shows()
     {
-        MenuController.inst = null;
-        MenuController.cashavail = 0;
+        Menu.inst = null;
+        Menu.cashavail = 0;
         ShareAndRate.inst = null;
         var world = new World();
         world.Services.Set(GameSettings.Default);
@@ -303,7 +303,7 @@ public class ShareAndRateWithoutMenuTests
         host.RunSeconds(5.1);
 
         Assert.Equal(140, world.Prefs.GetInt(ProgressKeys.Cash));
-        Assert.Equal(140, MenuController.cashavail);
+        Assert.Equal(140, Menu.cashavail);
         Assert.False(share.CashAssigned!.ActiveSelf);
     }
 }

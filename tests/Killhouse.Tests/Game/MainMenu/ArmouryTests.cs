@@ -1,5 +1,5 @@
+using Killhouse.Game.MainMenu;
 using Killhouse.Game.Progress;
-using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Tests.Game.MainMenu;
 
@@ -58,7 +58,7 @@ public class ArmouryTests
         m.Click("View2");
         m.Click("Button2");
         Assert.True(m.IsActive("BuyPanel"));
-        Assert.Equal(price, MenuController.cashavail);
+        Assert.Equal(price, Menu.cashavail);
         Assert.Equal($"Buy {Killhouse.Game.Content.WeaponCatalog.Weapons[2].Name} for {price}$?", m.Text("BuyPanel/Prompt"));
 
         m.Click("Yes");
@@ -67,7 +67,7 @@ public class ArmouryTests
         Assert.Equal(1, m.Int(ProgressKeys.GunPurchased(2)));
         Assert.Equal("0$", m.Text("ctext"));
         Assert.Equal("0$", m.Text("price1"));
-        Assert.Equal(0, MenuController.cashavail);
+        Assert.Equal(0, Menu.cashavail);
         Assert.False(m.Menu.Button2!.ActiveSelf);
     }
 
@@ -99,7 +99,7 @@ public class ArmouryTests
         Assert.Equal(10_000, m.Int(ProgressKeys.Cash));
         Assert.False(m.World.Prefs.HasKey(ProgressKeys.GunPurchased(3)));
         Assert.Equal("10000$", m.Text("ctext"));
-        Assert.Equal(PriceOf(m, 3), MenuController.cashavail);
+        Assert.Equal(PriceOf(m, 3), Menu.cashavail);
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public class ArmouryTests
         m.Click("Yes");
         m.Click("5");
         Assert.True(m.IsActive("Modes"));
-        Assert.Equal(5, MenuController.Playergunindex);
+        Assert.Equal(5, Menu.Playergunindex);
     }
 
     [Fact]
@@ -151,7 +151,7 @@ public class ArmouryTests
         m.Click("3");
         Assert.Equal(3, m.Int(ProgressKeys.WeaponNo));
         Assert.Equal(3, m.Int(ProgressKeys.TotalWeaponsInInventory));
-        Assert.Equal(3, MenuController.Playergunindex);
+        Assert.Equal(3, Menu.Playergunindex);
         Assert.False(m.IsActive("GunSelection"));
         Assert.True(m.IsActive("Modes"));
 
@@ -168,7 +168,7 @@ public class ArmouryTests
         m.Click("View0");
         m.Click("0");
         Assert.Equal(0, m.Int(ProgressKeys.WeaponNo));
-        Assert.Equal(0, MenuController.Playergunindex);
+        Assert.Equal(0, Menu.Playergunindex);
         Assert.True(m.IsActive("Modes"));
     }
 
@@ -197,7 +197,7 @@ public class ArmouryTests
         // A link bonus lands while the confirmation is open.
         m.World.Prefs.SetInt(ProgressKeys.Cash, m.Int(ProgressKeys.Cash) + 100);
         m.Menu.RefreshCashDisplay();
-        Assert.Equal(5100, MenuController.cashavail);
+        Assert.Equal(5100, Menu.cashavail);
 
         m.Click("Yes");
         Assert.Equal(5100 - price, m.Int(ProgressKeys.Cash));

@@ -1,5 +1,5 @@
+using Killhouse.Game.MainMenu;
 using Killhouse.Game.Progress;
-using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Tests.Game.MainMenu;
 
@@ -18,7 +18,7 @@ public class LevelSelectionTests
         m.Menu.Level_Selection_Fun(m.Object("7"));
 
         Assert.Equal(7, m.Int(ProgressKeys.LevelNo));
-        Assert.Equal(7, MenuController.levelnum);
+        Assert.Equal(7, Menu.levelnum);
         foreach (var list in new[] { "Level_Selection", "Level_Selection1", "Level_Selection2", "Level_Selection3" })
             Assert.False(m.IsActive(list));
         Assert.True(m.IsActive("Loading"));
@@ -39,7 +39,7 @@ public class LevelSelectionTests
         m.Click("21");
         Assert.Equal(SceneNames.Gameplay, m.World.Scenes.ActiveName);
         Assert.Equal(21, m.Int(ProgressKeys.LevelNo));
-        Assert.Equal(21, MenuController.levelnum);
+        Assert.Equal(21, Menu.levelnum);
     }
 
     [Theory]

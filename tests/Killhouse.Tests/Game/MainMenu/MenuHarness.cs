@@ -5,8 +5,8 @@ using Killhouse.Engine.Services;
 using Killhouse.Engine.Ui;
 using Killhouse.Game.App;
 using Killhouse.Game.AppSettings;
+using Killhouse.Game.MainMenu;
 using Killhouse.Tests.TestKit;
-using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Tests.Game.MainMenu;
 
@@ -27,17 +27,17 @@ internal sealed class MenuHarness : GameHarness
         return GameApp.Create(new GameAppOptions { Settings = settings, DataDir = dataDir });
     }
 
-    public MenuController Menu => MenuController.LiveInstance ?? throw new InvalidOperationException("no live menu");
+    public Menu Menu => Menu.LiveInstance ?? throw new InvalidOperationException("no live menu");
     public HeadlessPlatform Platform => (HeadlessPlatform)World.Platform;
 
     public static void ResetStatics()
     {
-        MenuController.inst = null;
-        MenuController.levelnum = 0;
-        MenuController.Playergunindex = 0;
-        MenuController.cashavail = 0;
-        MenuController.UPgrade = 0;
-        MenuController.weaponindex = 0;
+        Menu.inst = null;
+        Menu.levelnum = 0;
+        Menu.Playergunindex = 0;
+        Menu.cashavail = 0;
+        Menu.UPgrade = 0;
+        Menu.weaponindex = 0;
     }
 
     public UiButton Button(string target) => Object(target).GetComponent<UiButton>()!;

@@ -41,9 +41,9 @@ public class MenuStartupTests
             Assert.Equal("0$", m.Text(label));
         Assert.True(m.IsActive("Menu_Panel"));
         Assert.False(m.IsActive("DailyCoins"));
-        Assert.Equal(-1, Killhouse.Game.MainMenu.Menu.levelnum);
-        Assert.Equal(2000, Killhouse.Game.MainMenu.Menu.UPgrade);
-        Assert.Same(m.Menu, Killhouse.Game.MainMenu.Menu.inst);
+        Assert.Equal(-1, Menu.levelnum);
+        Assert.Equal(2000, Menu.UPgrade);
+        Assert.Same(m.Menu, Menu.inst);
     }
 
     [Fact]
@@ -139,7 +139,7 @@ public class MenuStartupTests
     public void Level_No_is_mirrored_one_below_before_any_choice()
     {
         using var m = new MenuHarness(w => w.Prefs.SetInt(ProgressKeys.LevelNo, 8));
-        Assert.Equal(7, Killhouse.Game.MainMenu.Menu.levelnum);
+        Assert.Equal(7, Menu.levelnum);
     }
 
     [Fact]
@@ -194,7 +194,7 @@ public class MenuStartupTests
         world.Scenes.LoadNow("MenuOnly");
         var host = new Killhouse.Engine.Hosting.HeadlessHost(world);
         host.Frames(2);
-        Killhouse.Game.MainMenu.Menu.LiveInstance!.Menu_Function("Shop");
+        Menu.LiveInstance!.Menu_Function("Shop");
         host.Frames(5);
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Frames(90);

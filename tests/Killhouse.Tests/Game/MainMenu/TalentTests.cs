@@ -1,5 +1,5 @@
+using Killhouse.Game.MainMenu;
 using Killhouse.Game.Progress;
-using MenuController = Killhouse.Game.MainMenu.Menu;
 
 namespace Killhouse.Tests.Game.MainMenu;
 
@@ -28,7 +28,7 @@ public class TalentTests
         Assert.Equal(0, m.Int(ProgressKeys.Cash));
         Assert.Equal(1, m.Int(ProgressKeys.UpgradesBought));
         Assert.Equal(5000, m.Int(ProgressKeys.Upgrade));
-        Assert.Equal(5000, MenuController.UPgrade);
+        Assert.Equal(5000, Menu.UPgrade);
         Assert.True(m.Button("UUUP").Interactable);
         Assert.Equal("0$", m.Text("c3text"));
         Assert.Equal("NEXT UPGRADE: 5000$", m.Text("UpgradeCost"));
