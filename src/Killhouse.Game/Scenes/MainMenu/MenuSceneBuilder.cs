@@ -5,7 +5,6 @@ using Killhouse.Game.Content;
 using Killhouse.Game.MainMenu;
 using Killhouse.Game.MainMenu.Data;
 using Killhouse.Game.MainMenu.Showroom;
-using Killhouse.Game.Scenes.MainMenu.SettingsPanel;
 using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Game.Scenes.MainMenu;

@@ -4,7 +4,7 @@ using Killhouse.Engine.Ui;
 using Killhouse.Game.MainMenu.SettingsPanel;
 using Killhouse.Platform.PlayerPreferences;
 
-namespace Killhouse.Game.Scenes.MainMenu.SettingsPanel;
+namespace Killhouse.Game.Scenes.MainMenu;
 
 /// <summary>The key-bindings page: one button per action in three columns, and "ResetKeys".</summary>
 internal static class KeyBindingsPage

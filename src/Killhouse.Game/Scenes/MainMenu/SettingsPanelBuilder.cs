@@ -4,7 +4,7 @@ using Killhouse.Engine.Ui;
 using Killhouse.Game.MainMenu.SettingsPanel;
 using Killhouse.Platform.PlayerPreferences;
 
-namespace Killhouse.Game.Scenes.MainMenu.SettingsPanel;
+namespace Killhouse.Game.Scenes.MainMenu;
 
 /// <summary>
 /// The settings panel: music "On" / "Off" and "Sett_Back", and the player's own settings on two
