@@ -1,7 +1,6 @@
 using System.Globalization;
 using Killhouse.Engine;
 using Killhouse.Engine.Ui;
-using Killhouse.Game.Mission;
 using Killhouse.Game.Progress;
 
 namespace Killhouse.Game.MainMenu.Panels;

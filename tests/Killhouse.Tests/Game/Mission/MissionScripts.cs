@@ -1,6 +1,5 @@
 using Killhouse.Game.App;
 using Killhouse.Game.MainMenu;
-using Killhouse.Tests.TestKit;
 
 namespace Killhouse.Tests.Game.Mission;
 

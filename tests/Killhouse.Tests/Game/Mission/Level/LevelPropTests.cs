@@ -3,7 +3,6 @@ using Killhouse.Engine;
 using Killhouse.Engine.Animation;
 using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Physics;
-using Killhouse.Game.Mission;
 using Killhouse.Game.Mission.Level;
 
 namespace Killhouse.Tests.Game.Mission.Level;
