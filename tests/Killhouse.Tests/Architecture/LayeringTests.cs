@@ -25,18 +25,18 @@ public class LayeringTests
     static readonly Assembly GameAssembly = typeof(GameApp).Assembly;
     static readonly Lazy<Types> GameCode = new(() => Types.InAssembly(GameAssembly));
 
-    public static TheoryData<string> RoomsBelowTheTop => [.. GameRooms[..^1]];
+    public static TheoryData<string> RoomsBeforeTheLast => [.. GameRooms[..^1]];
 
     [Theory]
-    [MemberData(nameof(RoomsBelowTheTop))]
-    public void A_game_room_uses_no_room_above_it(string room)
+    [MemberData(nameof(RoomsBeforeTheLast))]
+    public void A_game_room_uses_no_room_later_in_the_order(string room)
     {
-        var above = GameRooms[(Array.IndexOf(GameRooms, room) + 1)..];
+        var later = GameRooms[(Array.IndexOf(GameRooms, room) + 1)..];
         var faults = new List<string>();
-        foreach (var higher in above)
+        foreach (var laterRoom in later)
         {
-            faults.AddRange(TypesUsing(GameCode.Value, RoomPattern(room), [$"{GameRoot}.{higher}"]).Select(t => $"{t} uses {higher}"));
-            faults.AddRange(SourcesNaming(room, higher).Select(f => $"{f} names {higher}"));
+            faults.AddRange(TypesUsing(GameCode.Value, RoomPattern(room), [$"{GameRoot}.{laterRoom}"]).Select(t => $"{t} uses {laterRoom}"));
+            faults.AddRange(SourcesNaming(room, laterRoom).Select(f => $"{f} names {laterRoom}"));
         }
         Assert.True(faults.Count == 0, $"in the order {string.Join(" < ", GameRooms)}:\n{string.Join("\n", faults)}");
     }
