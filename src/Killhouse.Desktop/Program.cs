@@ -1,4 +1,5 @@
 using Killhouse.Desktop.Hosting;
+using Killhouse.Desktop.Hosting.StartupTuning;
 using Killhouse.Game.App;
 
 // The executable stays thin: it sets the process up, picks the host and runs the game.

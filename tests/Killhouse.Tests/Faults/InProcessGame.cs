@@ -1,7 +1,7 @@
 using Killhouse.Game.Ads;
 using Killhouse.Game.App;
+using Killhouse.Game.MainMenu;
 using Killhouse.Tests.Engine.TestKit;
-using MenuController = Killhouse.Game.Menu.Menu;
 
 namespace Killhouse.Tests.Faults;
 
@@ -18,7 +18,7 @@ public static class InProcessGame
         // The process-wide fields a previous run in this process may have left.
         VelmorAdsManager.ResetStatics();
         ShareAndRate.inst = null;
-        MenuController.inst = null;
+        Menu.inst = null;
         using var dir = new TempDir();
         File.WriteAllText(dir.File("run.khs"), script);
         var stdout = new StringWriter();

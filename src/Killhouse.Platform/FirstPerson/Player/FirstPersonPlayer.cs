@@ -2,7 +2,7 @@ using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Audio;
 using Killhouse.Engine.Rendering;
-using Killhouse.Platform.Settings;
+using Killhouse.Platform.PlayerPreferences;
 
 namespace Killhouse.Platform.FirstPerson;
 
