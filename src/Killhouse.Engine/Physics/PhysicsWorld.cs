@@ -9,7 +9,7 @@ namespace Killhouse.Engine.Physics;
 public sealed class PhysicsWorld
 {
     readonly World _world;
-    readonly List<Collider> _colliders = [];
+    readonly SlotList<Collider> _colliders = new(static c => ref c.Slot);
     readonly List<Collider> _triggers = [];
     readonly List<Collider> _dynamic = [];
     // Contacts in the order they began, with a set beside each list for lookups.
@@ -33,7 +33,7 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(World world) => _world = world;
 
-    public IReadOnlyList<Collider> Colliders => _colliders;
+    public IReadOnlyList<Collider> Colliders => _colliders.Items;
 
     /// <summary>Changes whenever a collider is registered, removed or reclassified, or changes layer,
     /// and whenever an object is moved to another parent: a cache of which colliders there are (and
@@ -77,8 +77,7 @@ public sealed class PhysicsWorld
 
     internal void Add(Collider c)
     {
-        c.Slot = _colliders.Count;
-        _colliders.Add(c);
+        if (!_colliders.Add(c)) return;
         if (!c.IsTrigger) c.GameObject.RegisteredColliders++;
         NoteMembership(c);
         if (c.IsTrigger) _triggers.Add(c);
@@ -87,13 +86,7 @@ public sealed class PhysicsWorld
 
     internal void Remove(Collider c)
     {
-        if (c.Slot < 0) return;
-        int last = _colliders.Count - 1;
-        var moved = _colliders[last];
-        _colliders[c.Slot] = moved;
-        moved.Slot = c.Slot;
-        _colliders.RemoveAt(last);
-        c.Slot = -1;
+        if (!_colliders.Remove(c)) return;
         if (!c.IsTrigger) c.GameObject.RegisteredColliders--;
         NoteMembership(c);
         _triggers.Remove(c);
