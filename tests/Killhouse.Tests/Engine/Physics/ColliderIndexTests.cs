@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Killhouse.Engine;
 using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Physics;
+using Killhouse.Tests.Engine.TestKit;
 
 namespace Killhouse.Tests.Engine.Physics;
 
@@ -30,16 +31,16 @@ public sealed class ColliderIndexTests
             if (movingLayers) World.Physics.MovingLayers = MovingMask;
             var r = new Random(seed);
             var level = World.CreateObject("Level");
-            Box(level, "Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60));
+            SolidBox.Place(World, level, "Floor", new Vector3(0, -0.5f, 0), new Vector3(60, 1, 60));
             for (int i = 0; i < 150; i++)
             {
                 var size = new Vector3(r.Next(1, 5), r.Next(1, 4), r.Next(1, 5)) * 0.8f;
                 var at = new Vector3(r.Next(-28, 28), size.Y / 2, r.Next(-28, 28));
-                var box = Box(level, "B" + i, at, size, new Vector3(0, r.Next(0, 4) * 15, r.Next(0, 2) * 20));
+                var box = SolidBox.Place(World, level, "B" + i, at, size, new Vector3(0, r.Next(0, 4) * 15, r.Next(0, 2) * 20));
                 if (i % 7 == 0) box.Layer = Other;
                 Boxes.Add(box);
             }
-            for (int i = 0; i < 2; i++) Box(level, "Zone" + i, new Vector3(i * 10, 1, 0), new Vector3(6, 2, 6)).GetComponent<BoxCollider>()!.IsTrigger = true;
+            for (int i = 0; i < 2; i++) SolidBox.Place(World, level, "Zone" + i, new Vector3(i * 10, 1, 0), new Vector3(6, 2, 6)).GetComponent<BoxCollider>()!.IsTrigger = true;
             for (int i = 0; i < 12; i++)
             {
                 var root = World.CreateObject("Body" + i, level);
@@ -53,16 +54,6 @@ public sealed class ColliderIndexTests
                 Part(root, "Head", new Vector3(0, 1.68f, 0), new Vector3(0.32f, 0.34f, 0.32f));
                 Bodies.Add(root);
             }
-        }
-
-        GameObject Box(GameObject parent, string name, Vector3 at, Vector3 size, Vector3 euler = default)
-        {
-            var o = World.CreateObject(name, parent);
-            o.Transform.LocalPosition = at;
-            o.Transform.LocalEulerAngles = euler;
-            o.Transform.LocalScale = size;
-            o.AddComponent<BoxCollider>();
-            return o;
         }
 
         void Part(GameObject root, string name, Vector3 center, Vector3 size)
