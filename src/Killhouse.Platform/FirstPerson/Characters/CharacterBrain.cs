@@ -304,7 +304,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
     {
         var ahead = pos + dir * 1.2f;
         if (WaterZones.Of(World).Contains(ahead + new Vector3(0, 0.3f, 0), 0.3f)) return Vector3.Zero;
-        if (!LevelColliderIndex.Of(World).AnyHit(ahead + new Vector3(0, 0.5f, 0), -Vector3.UnitY, 1.5f)) return Vector3.Zero;
+        if (!World.Physics.RaycastAny(ahead + new Vector3(0, 0.5f, 0), -Vector3.UnitY, 1.5f, KitLayers.LevelMask)) return Vector3.Zero;
         return dir;
     }
 

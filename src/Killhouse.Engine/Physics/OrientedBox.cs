@@ -1,10 +1,9 @@
 using System.Numerics;
-using Killhouse.Engine.Physics;
 
-namespace Killhouse.Platform.FirstPerson;
+namespace Killhouse.Engine.Physics;
 
 /// <summary>A box collider in world space as centre, three unit axes and half extents.</summary>
-internal readonly struct OrientedBox
+public readonly struct OrientedBox
 {
     public readonly Vector3 Center, AxisX, AxisY, AxisZ, Half;
 
