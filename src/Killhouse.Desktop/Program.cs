@@ -1,4 +1,5 @@
 using Killhouse.Desktop.Hosting;
+using Killhouse.Desktop.Hosting.StartupTuning;
 using Killhouse.Engine.Hosting;
 using Killhouse.Game.App;
 

@@ -1,8 +1,9 @@
 using Killhouse.Engine;
 using Killhouse.Engine.Hosting;
 using Killhouse.Game.App;
+using Killhouse.Game.MainMenu;
 using Killhouse.Game.Mission;
-using Killhouse.Game.Scenes;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.Bot;
 using Killhouse.Platform.FirstPerson;
 
@@ -39,7 +40,7 @@ public sealed class MissionSession : IDisposable
         prefs.SetInt(ProgressKeys.RemoveAD, 1);
         prefs.SetInt(ProgressKeys.Tutorial, 1);
         prefs.SetInt(ProgressKeys.LevelNo, level);
-        Killhouse.Game.Menu.Menu.levelnum = level;
+        Menu.levelnum = level;
         app.LoadStartScene(SceneNames.Gameplay);
         var manager = app.World.Find(nameof(GameManager))?.GetComponent<GameManager>()
             ?? throw new InvalidOperationException("the gameplay scene has no GameManager");

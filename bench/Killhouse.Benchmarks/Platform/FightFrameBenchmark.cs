@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Killhouse.Engine;
 using Killhouse.Engine.Physics;
+using Killhouse.Game.Content.MissionData;
 using Killhouse.Platform.Bot;
 using Killhouse.Platform.FirstPerson;
 
@@ -45,7 +46,7 @@ public class FightFrameBenchmark
             var at = new Vector3(random.Next(-50, 50), 0.5f, random.Next(-50, 50));
             var brain = CharacterFactory.Create(_world, new CharacterOptions
             {
-                Kind = i % 2 == 0 ? CharacterKind.Rifleman : CharacterKind.Heavy,
+                Profile = CharacterCatalog.Shipped.Of(i % 2 == 0 ? "rifleman" : "heavy"),
                 Name = "Enemy",
                 Tag = "Finish",
                 Position = at,

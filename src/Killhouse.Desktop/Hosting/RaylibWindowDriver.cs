@@ -5,7 +5,7 @@ using Killhouse.Desktop.Rendering;
 using Killhouse.Desktop.Ui;
 using Killhouse.Engine;
 using Killhouse.Engine.Hosting;
-using Killhouse.Platform.Settings;
+using Killhouse.Platform.PlayerPreferences;
 using Raylib_cs;
 
 namespace Killhouse.Desktop.Hosting;

@@ -46,7 +46,7 @@ public sealed class RaylibDeviceInput : IPhysicalInput
         _ => Raylib.IsMouseButtonDown(RlMouse.Middle),
     };
 
-    public void Read(InputState input, Platform.Settings.KeyBindings bindings, bool cursorCaptured, Platform.Settings.RawInput? raw = null)
+    public void Read(InputState input, Platform.PlayerPreferences.KeyBindings bindings, bool cursorCaptured, Platform.PlayerPreferences.RawInput? raw = null)
     {
         _remapper.Apply(this, bindings, input, raw);
         input.MouseDelta = _look.Next(cursorCaptured, Raylib.GetMouseDelta());

@@ -60,7 +60,7 @@ public sealed class GameObject
 
     internal bool ActiveInHierarchyCached { get; set; }
 
-    internal int TagSlot { get; set; } = -1;
+    internal int TagSlot = -1;
 
     public string Tag
     {

@@ -1,8 +1,8 @@
 using System.Collections;
 using Killhouse.Engine;
-using Killhouse.Game.Menu;
-using Killhouse.Game.Mission;
-using Killhouse.Game.Settings;
+using Killhouse.Game.AppSettings;
+using Killhouse.Game.MainMenu;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Game.Ads;
 
@@ -101,10 +101,10 @@ public sealed class ShareAndRate : Component
     {
         yield return Wait.RealSeconds(LinkBonusDelaySeconds);
         int balance = CashAccount.Credit(World.Prefs, LinkBonus);
-        if (Menu.Menu.LiveInstanceIn(World) is not { } menu)
+        if (Menu.LiveInstanceIn(World) is not { } menu)
         {
             // No menu to show it on: the balance is still mirrored, and the notice stays hidden.
-            Menu.Menu.cashavail = balance;
+            Menu.cashavail = balance;
             yield break;
         }
         menu.RefreshCashDisplay();

@@ -4,9 +4,10 @@ using Killhouse.Engine.Automation;
 using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Persistence;
 using Killhouse.Engine.Services;
+using Killhouse.Game.AppSettings;
+using Killhouse.Game.Progress;
 using Killhouse.Game.Scenes;
-using Killhouse.Game.Settings;
-using Killhouse.Platform.Settings;
+using Killhouse.Platform.PlayerPreferences;
 
 namespace Killhouse.Game.App;
 

@@ -81,13 +81,14 @@ internal readonly struct DataFields<TFault>(string where, JsonElement element, s
 
     public float Float(string field, float min, float max, float absent) => Has(field) ? Float(field, min, max) : absent;
 
-    public bool Bool(string field, bool absent)
+    public bool Bool(string field)
     {
-        if (!Has(field)) return absent;
-        var v = element.GetProperty(field);
+        if (!element.TryGetProperty(field, out var v)) throw Fault(field, "is missing");
         if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Fault(field, "must be true or false");
         return v.GetBoolean();
     }
+
+    public bool Bool(string field, bool absent) => Has(field) ? Bool(field) : absent;
 
     float[] Numbers(string field, int count, string what)
     {

@@ -1,4 +1,5 @@
-using Killhouse.Game.Scenes;
+using Killhouse.Game.MainMenu;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Game.Mission;
 
@@ -65,7 +66,7 @@ public sealed partial class GameManager
     {
         var prefs = World.Prefs;
         prefs.SetInt(ProgressKeys.LevelNo, prefs.GetInt(ProgressKeys.LevelNo) + 1);
-        Menu.Menu.levelnum++;
+        Menu.levelnum++;
         int mode = prefs.GetInt(ProgressKeys.Mode);
         int next = prefs.GetInt(ProgressKeys.LevelNo);
         bool sameMode = mode >= 1 && mode <= ProgressKeys.ModeCount && next <= ProgressKeys.LevelsPerMode * mode;

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Killhouse.Engine.Ui;
+using Killhouse.Game.MainMenu;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Game.Mission;
 
@@ -35,7 +37,7 @@ public sealed partial class GameManager
 
     void UnlockNextLevel()
     {
-        string key = ProgressKeys.LevelUnlocked(Menu.Menu.levelnum + 1);
+        string key = ProgressKeys.LevelUnlocked(Menu.levelnum + 1);
         var prefs = World.Prefs;
         if (prefs.GetInt(key) != 0) return;
         prefs.SetInt(key, 1);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Killhouse.Engine;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Game.Mission;

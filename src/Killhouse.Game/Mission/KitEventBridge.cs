@@ -1,4 +1,7 @@
 using Killhouse.Engine;
+using Killhouse.Game.MainMenu;
+using Killhouse.Game.Mission.Level;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Game.Mission;
@@ -44,7 +47,7 @@ public sealed class KitEventBridge : Component
     void HandLoadout()
     {
         if (Player?.GetComponent<WeaponManager>() is not { } weapons) return;
-        int chosen = Menu.Menu.Playergunindex;
+        int chosen = Menu.Playergunindex;
         if (chosen > 0) weapons.StartWeapon = chosen;
         var prefs = World.Prefs;
         weapons.HighestCarriedSlot = prefs.HasKey(ProgressKeys.TotalWeaponsInInventory)

@@ -1,11 +1,11 @@
 using Killhouse.Engine;
 using Killhouse.Engine.Audio;
 using Killhouse.Engine.Ui;
-using Killhouse.Game.Ads;
 using Killhouse.Game.Content;
 using Killhouse.Game.Content.MissionData;
 using Killhouse.Game.ControlsLayout;
 using Killhouse.Game.Mission;
+using Killhouse.Game.Mission.Panels;
 using Killhouse.Game.Scenes.Gameplay;
 using Killhouse.Platform.FirstPerson;
 using Killhouse.Platform.TouchControls;

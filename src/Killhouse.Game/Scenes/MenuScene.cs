@@ -1,6 +1,5 @@
 using Killhouse.Engine;
-using Killhouse.Game.Ads;
-using Killhouse.Game.Scenes.Menu;
+using Killhouse.Game.Scenes.MainMenu;
 
 namespace Killhouse.Game.Scenes;
 

@@ -1,7 +1,7 @@
 using Killhouse.Engine;
 using Killhouse.Engine.Ui;
 using Killhouse.Platform.FirstPerson;
-using Killhouse.Platform.Settings;
+using Killhouse.Platform.PlayerPreferences;
 
 namespace Killhouse.Platform.TouchControls;
 

@@ -5,7 +5,7 @@ using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Persistence;
 using Killhouse.Engine.Ui;
 using Killhouse.Game.App;
-using Killhouse.Tests.Desktop;
+using Killhouse.Tests.Desktop.Hosting;
 
 namespace Killhouse.Tests.Faults;
 
@@ -310,7 +310,7 @@ public static class SaveFaultCases
     /// play here, as the write they wait for runs in real time.</summary>
     static SaveRun NoticeComesAndGoes(SaveFolder f)
     {
-        SaveFaultRuns.ResetStatics();
+        InProcessGame.ResetStatics();
         using var app = GameApp.Create(new GameAppOptions { DataDir = f.Data });
         var world = app.World;
         app.LoadStartScene(null);

@@ -1,10 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Killhouse.Engine.Hosting;
-using Killhouse.Game.Ads;
 using Killhouse.Game.App;
-using Killhouse.Tests.Desktop;
-using MenuController = Killhouse.Game.Menu.Menu;
+using Killhouse.Tests.Desktop.Hosting;
 
 namespace Killhouse.Tests.Faults;
 
@@ -20,7 +18,7 @@ public static class SaveFaultRuns
     /// <summary>The case's script and arguments through <see cref="AppRunner"/>, in process.</summary>
     public static SaveRun InProcess(SaveFolder f, SaveFaultCase c, Func<LaunchOptions, LaunchOptions>? adjust = null)
     {
-        ResetStatics();
+        InProcessGame.ResetStatics();
         var args = Arguments(f, c, headless: true);
         var stdout = new StringWriter();
         var stderr = new StringWriter();
@@ -159,14 +157,6 @@ public static class SaveFaultRuns
         var log = f.InData("killhouse.log");
         try { return File.Exists(log) ? File.ReadAllText(log) : ""; }
         catch (UnauthorizedAccessException) { return ""; }
-    }
-
-    /// <summary>The process-wide fields a previous game in this process may have left.</summary>
-    public static void ResetStatics()
-    {
-        VelmorAdsManager.ResetStatics();
-        ShareAndRate.inst = null;
-        MenuController.inst = null;
     }
 
     [DllImport("libc")]

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Runtime.Versioning;
-using Killhouse.Tests.Desktop;
+using Killhouse.Tests.Desktop.Hosting;
 using Xunit.Sdk;
 
 namespace Killhouse.Tests.Faults;

@@ -8,7 +8,7 @@ internal static class LevelReader
 {
     static readonly string[] PickupTagNames = [PickupTags.Cash, PickupTags.Health, PickupTags.Ammo];
 
-    public static List<LevelData> Read(string json, string file, Func<int, EnvironmentData?> environmentOf)
+    public static List<LevelData> Read(string json, string file, Func<int, EnvironmentData?> environmentOf, CharacterCatalog characters)
     {
         using var doc = DataFields<MissionDataException>.Parse(json, file);
         var root = DataFields<MissionDataException>.Root(file, doc);
@@ -19,12 +19,12 @@ internal static class LevelReader
             int number = entry.Int("level", 1, 1000);
             var f = entry.As(string.Create(CultureInfo.InvariantCulture, $"{file}: level {number}"));
             var env = environmentOf(LevelData.EnvironmentOf(number)) ?? throw f.Fault("level", "has no environment");
-            levels.Add(ReadLevel(f, number, env));
+            levels.Add(ReadLevel(f, number, env, characters));
         }
         return levels;
     }
 
-    static LevelData ReadLevel(DataFields<MissionDataException> f, int number, EnvironmentData env)
+    static LevelData ReadLevel(DataFields<MissionDataException> f, int number, EnvironmentData env, CharacterCatalog characters)
     {
         f.OnlyFields("level", "time", "killCount", "start", "opponents", "friends", "pickups", "pieces", "doors", "climbs", "respawn");
         var time = f.Object("time");
@@ -37,35 +37,29 @@ internal static class LevelReader
             time.Int("sec", 0, 3600),
             f.Int("killCount", 0, 1000),
             new SpotData(start.Vector("position"), start.Float("yaw", -360f, 360f, 0f)),
-            f.Objects("opponents", required: true).Select(c => ReadCharacter(c, friend: false)).ToArray(),
-            f.Objects("friends").Select(c => ReadCharacter(c, friend: true)).ToArray(),
+            f.Objects("opponents", required: true).Select(c => ReadCharacter(c, characters, Faction.Opponent)).ToArray(),
+            f.Objects("friends").Select(c => ReadCharacter(c, characters, Faction.Player)).ToArray(),
             f.Objects("pickups").Select(ReadPickup).ToArray(),
             f.Objects("pieces").Select(p => EnvironmentReader.ReadPiece(p, env.Materials)).ToArray(),
             f.Objects("doors").Select(d => ReadDoor(d, env)).ToArray(),
             f.Objects("climbs").Select(ReadClimb).ToArray(),
-            f.Has("respawn") ? ReadRespawn(f.Object("respawn")) : null);
+            f.Has("respawn") ? ReadRespawn(f.Object("respawn"), characters) : null);
     }
 
-    static CharacterData ReadCharacter(DataFields<MissionDataException> c, bool friend)
+    static CharacterData ReadCharacter(DataFields<MissionDataException> c, CharacterCatalog characters, Faction side)
     {
         c.OnlyFields("kind", "name", "position", "yaw", "difficulty", "cash", "patrol");
-        var kind = friend ? CharacterKind.Friend : KindOf(c);
+        var kind = c.String("kind");
+        var profile = characters.Find(kind, side) ?? throw c.Fault("kind", $"'{kind}' is not one of {characters.KindsOn(side)}");
         return new CharacterData(
-            kind,
+            profile,
             c.String("name"),
             c.Vector("position"),
             c.Float("yaw", -360f, 360f, 0f),
             c.Float("difficulty", 0f, 1f),
-            c.Int("cash", 0, 1_000_000, friend ? 0 : 100),
+            c.Int("cash", 0, 1_000_000, side == Faction.Opponent ? 100 : 0),
             c.Points("patrol"));
     }
-
-    static CharacterKind KindOf(DataFields<MissionDataException> c) => c.String("kind") switch
-    {
-        "rifleman" => CharacterKind.Rifleman,
-        "heavy" => CharacterKind.Heavy,
-        var other => throw c.Fault("kind", $"'{other}' is not one of rifleman, heavy"),
-    };
 
     static PickupData ReadPickup(DataFields<MissionDataException> p)
     {
@@ -96,12 +90,12 @@ internal static class LevelReader
         return new ClimbData(c.String("name"), EnvironmentReader.ReadVolume(c.Object("arming")), EnvironmentReader.ReadVolume(c.Object("climb")), c.Vector("top"));
     }
 
-    static RespawnData ReadRespawn(DataFields<MissionDataException> r)
+    static RespawnData ReadRespawn(DataFields<MissionDataException> r, CharacterCatalog characters)
     {
         r.OnlyFields("enemy", "enemy2", "friend");
         return new RespawnData(
-            r.Has("enemy") ? ReadCharacter(r.Object("enemy"), friend: false) : null,
-            r.Has("enemy2") ? ReadCharacter(r.Object("enemy2"), friend: false) : null,
-            r.Has("friend") ? ReadCharacter(r.Object("friend"), friend: true) : null);
+            r.Has("enemy") ? ReadCharacter(r.Object("enemy"), characters, Faction.Opponent) : null,
+            r.Has("enemy2") ? ReadCharacter(r.Object("enemy2"), characters, Faction.Opponent) : null,
+            r.Has("friend") ? ReadCharacter(r.Object("friend"), characters, Faction.Player) : null);
     }
 }

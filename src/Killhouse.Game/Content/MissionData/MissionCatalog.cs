@@ -49,8 +49,13 @@ public sealed class MissionCatalog
     }
 
     /// <summary>Reads and checks the texts of the four environment files and the four level files,
-    /// in number order; throws <see cref="MissionDataException"/> naming the file, level and field at fault.</summary>
-    public static MissionCatalog Parse(IReadOnlyList<string> environmentFiles, IReadOnlyList<string> levelFiles)
+    /// in number order, against the shipped character kinds; throws <see cref="MissionDataException"/>
+    /// naming the file, level and field at fault.</summary>
+    public static MissionCatalog Parse(IReadOnlyList<string> environmentFiles, IReadOnlyList<string> levelFiles) =>
+        Parse(environmentFiles, levelFiles, CharacterCatalog.Shipped);
+
+    /// <summary>As above, with the character kinds the levels may name.</summary>
+    public static MissionCatalog Parse(IReadOnlyList<string> environmentFiles, IReadOnlyList<string> levelFiles, CharacterCatalog characters)
     {
         if (environmentFiles.Count != EnvironmentCount || levelFiles.Count != EnvironmentCount)
             throw new ArgumentException($"{EnvironmentCount} environment files and {EnvironmentCount} level files are needed");
@@ -66,7 +71,7 @@ public sealed class MissionCatalog
         for (int i = 0; i < EnvironmentCount; i++)
         {
             string file = LevelsFile(i + 1);
-            var read = LevelReader.Read(levelFiles[i], file, n => n >= 1 && n <= EnvironmentCount ? environments[n - 1] : null);
+            var read = LevelReader.Read(levelFiles[i], file, n => n >= 1 && n <= EnvironmentCount ? environments[n - 1] : null, characters);
             foreach (var level in read)
                 if (LevelData.EnvironmentOf(level.Number) != i + 1)
                     throw new MissionDataException($"{file}: level {level.Number} belongs in {LevelFile(level.Number)}");

@@ -3,6 +3,7 @@ using Killhouse.Engine;
 using Killhouse.Engine.Rendering;
 using Killhouse.Engine.Ui;
 using Killhouse.Game.Content;
+using Killhouse.Game.Content.MissionData;
 using Killhouse.Platform.FirstPerson;
 using Killhouse.Platform.TouchControls;
 
@@ -93,7 +94,7 @@ public static class ArenaScene
         {
             CharacterFactory.Create(world, new CharacterOptions
             {
-                Kind = i % 2 == 0 ? CharacterKind.Rifleman : CharacterKind.Heavy,
+                Profile = CharacterCatalog.Shipped.Of(i % 2 == 0 ? "rifleman" : "heavy"),
                 Name = i % 2 == 0 ? "Enemy" : "Enemy2",
                 Tag = OpponentTag,
                 Parent = level,

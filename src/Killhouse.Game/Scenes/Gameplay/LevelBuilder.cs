@@ -2,6 +2,7 @@ using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Game.Content.MissionData;
 using Killhouse.Game.Mission;
+using Killhouse.Game.Mission.Level;
 using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Game.Scenes.Gameplay;
@@ -48,7 +49,7 @@ public static class LevelBuilder
     {
         var brain = CharacterFactory.Create(world, new CharacterOptions
         {
-            Kind = c.Kind,
+            Profile = c.Profile,
             Name = c.Name,
             Tag = tag,
             Parent = level,

@@ -14,7 +14,16 @@ namespace Killhouse.Platform.FirstPerson;
 /// </summary>
 public sealed class CharacterBrain : Component, IDamageObserver
 {
-    public CombatantProfile Profile { get; set; } = CombatantProfile.Rifleman;
+    CombatantProfile? _profile;
+
+    /// <summary>The figures of its type, handed in by <see cref="CharacterFactory"/>.</summary>
+    public CombatantProfile Profile
+    {
+        get => _profile ?? NoProfile();
+        set => _profile = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    CombatantProfile NoProfile() => throw new InvalidOperationException($"The character '{GameObject.Name}' has no profile; build characters with {nameof(CharacterFactory)}.");
 
     /// <summary>0 (easiest) to 1 (hardest).</summary>
     public float Difficulty { get; set; } = 0.5f;
@@ -295,7 +304,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
     {
         var ahead = pos + dir * 1.2f;
         if (WaterZones.Of(World).Contains(ahead + new Vector3(0, 0.3f, 0), 0.3f)) return Vector3.Zero;
-        if (!LevelColliderIndex.Of(World).AnyHit(ahead + new Vector3(0, 0.5f, 0), -Vector3.UnitY, 1.5f)) return Vector3.Zero;
+        if (!World.Physics.RaycastAny(ahead + new Vector3(0, 0.5f, 0), -Vector3.UnitY, 1.5f, KitLayers.LevelMask)) return Vector3.Zero;
         return dir;
     }
 
@@ -316,7 +325,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
         _flashLeft = 0.06f;
         MuzzleFlash?.SetActive(true);
         if (GetComponent<AudioSource>() is { } source) source.PlayOneShot(KitSounds.Shot(Profile.ShotSound));
-        CombatNoise.Of(World).Raise(new Noise(eye, 35f, self.Faction, World.Time.Time));
+        CombatNoise.Of(World).Raise(new Noise(eye, Profile.ShotNoiseRadius, self.Faction, World.Time.Time));
     }
 
     /// <summary>Turns towards a point at the profile's rate; returns the remaining angle in degrees.</summary>

@@ -16,13 +16,13 @@ public static class CharacterFactory
     public static CharacterBrain Create(World world, CharacterOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var profile = options.Profile ?? ProfileOf(options.Kind);
+        var profile = options.Profile ?? throw new ArgumentException("A character needs the profile of its type.", nameof(options));
         var root = FighterRoot.Create(world, options.Name, options.Parent, options.Tag, options.Position, options.YawDegrees);
 
         var health = root.AddComponent<Health>();
         health.Max = profile.MaxHealth;
         var combatant = root.AddComponent<Combatant>();
-        combatant.Faction = options.Kind == CharacterKind.Friend ? Faction.Player : Faction.Opponent;
+        combatant.Faction = profile.Faction;
         combatant.EyeHeight = 1.62f;
         combatant.ChestHeight = 1.2f;
         var motor = root.AddComponent<CharacterMotor>();
@@ -34,7 +34,7 @@ public static class CharacterFactory
         bodyBox.IsDynamic = true;
         Hitbox(world, root, "Head", new Vector3(0, 1.68f, 0), new Vector3(0.32f, 0.34f, 0.32f), head: true);
 
-        var model = BuildFigure(world, root, profile, options.Kind);
+        var model = BuildFigure(world, root, profile);
 
         var brain = root.AddComponent<CharacterBrain>();
         brain.Profile = profile;
@@ -53,13 +53,6 @@ public static class CharacterFactory
         return brain;
     }
 
-    public static CombatantProfile ProfileOf(CharacterKind kind) => kind switch
-    {
-        CharacterKind.Heavy => CombatantProfile.Heavy,
-        CharacterKind.Friend => CombatantProfile.Friend,
-        _ => CombatantProfile.Rifleman,
-    };
-
     static BoxCollider Hitbox(World world, GameObject root, string name, Vector3 center, Vector3 size, bool head)
     {
         var o = world.CreateObject(name, root);
@@ -71,19 +64,19 @@ public static class CharacterFactory
         return box;
     }
 
-    static GameObject BuildFigure(World world, GameObject root, CombatantProfile profile, CharacterKind kind)
+    static GameObject BuildFigure(World world, GameObject root, CombatantProfile profile)
     {
         // The model pivots at the feet so a fall tips it over backwards.
         var model = world.CreateObject("Model", root);
-        float bulk = kind == CharacterKind.Heavy ? 1.15f : 1f;
+        float bulk = profile.Bulk;
         Part(world, model, "Legs", new Vector3(0, 0.42f, 0), new Vector3(0.42f * bulk, 0.84f, 0.26f * bulk), profile.Uniform);
         Part(world, model, "Boots", new Vector3(0, 0.06f, -0.03f), new Vector3(0.44f * bulk, 0.12f, 0.32f), KitMaterials.Boots);
         Part(world, model, "Torso", new Vector3(0, 1.12f, 0), new Vector3(0.54f * bulk, 0.62f, 0.32f * bulk), profile.Uniform);
         Part(world, model, "ArmLeft", new Vector3(-0.33f * bulk, 1.1f, -0.12f), new Vector3(0.13f, 0.55f, 0.14f), profile.Uniform);
         Part(world, model, "ArmRight", new Vector3(0.33f * bulk, 1.1f, -0.18f), new Vector3(0.13f, 0.55f, 0.14f), profile.Uniform);
         Part(world, model, "HeadModel", new Vector3(0, 1.64f, 0), new Vector3(0.26f, 0.28f, 0.26f), KitMaterials.Skin);
-        Part(world, model, "Helmet", new Vector3(0, 1.79f, 0), new Vector3(0.3f, 0.1f, 0.3f), kind == CharacterKind.Friend ? KitMaterials.FriendUniform : KitMaterials.Helmet);
-        float gunLength = kind == CharacterKind.Heavy ? 0.55f : 0.7f;
+        Part(world, model, "Helmet", new Vector3(0, 1.79f, 0), new Vector3(0.3f, 0.1f, 0.3f), profile.Helmet);
+        float gunLength = profile.GunLength;
         Part(world, model, "Gun", new Vector3(0.12f, 1.22f, -0.35f), new Vector3(0.08f, 0.1f, gunLength), KitMaterials.Gun);
         Part(world, model, "MuzzleFlash", new Vector3(0.12f, 1.22f, -0.4f - gunLength / 2), new Vector3(0.14f), KitMaterials.MuzzleFlash, Mesh.Sphere);
         model.FindDescendant("MuzzleFlash")!.SetActive(false);

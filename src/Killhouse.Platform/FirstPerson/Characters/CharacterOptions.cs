@@ -3,13 +3,12 @@ using Killhouse.Engine;
 
 namespace Killhouse.Platform.FirstPerson;
 
-/// <summary>The kinds of computer-played character the kit builds.</summary>
-public enum CharacterKind { Rifleman, Heavy, Friend }
-
 /// <summary>How to build an opponent or a friend. Name and tag are the game's to choose.</summary>
 public sealed record CharacterOptions
 {
-    public CharacterKind Kind { get; init; } = CharacterKind.Rifleman;
+    /// <summary>The figures of its type, from the game's data: side, health, senses, aim, looks.</summary>
+    public required CombatantProfile Profile { get; init; }
+
     public required string Name { get; init; }
     public string Tag { get; init; } = "";
     public GameObject? Parent { get; init; }
@@ -27,9 +26,6 @@ public sealed record CharacterOptions
     public IReadOnlyList<Vector3>? Patrol { get; init; }
 
     public float BodyClearSeconds { get; init; } = 3f;
-
-    /// <summary>Replaces the kind's own way of fighting when set.</summary>
-    public CombatantProfile? Profile { get; init; }
 
     public bool Active { get; init; } = true;
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Audio;
 using Killhouse.Engine.Rendering;
-using Killhouse.Platform.Settings;
+using Killhouse.Platform.PlayerPreferences;
 
 namespace Killhouse.Platform.FirstPerson;
 
@@ -266,7 +266,7 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
     {
         // Probe at knee height: once the knees clear the top, stepping up does the rest.
         var knee = Transform.Position + new Vector3(0, 0.25f, 0);
-        return LevelColliderIndex.Of(World).Raycast(knee, forward, Motor.Radius + 0.3f, out var hit) && MathF.Abs(hit.Normal.Y) < 0.5f;
+        return World.Physics.Raycast(knee, forward, Motor.Radius + 0.3f, out var hit, KitLayers.LevelMask) && MathF.Abs(hit.Normal.Y) < 0.5f;
     }
 
     void ApplyFieldOfView(bool aiming)

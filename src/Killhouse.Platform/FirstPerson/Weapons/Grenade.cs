@@ -31,7 +31,7 @@ public sealed class Grenade : Component
         var pos = Transform.Position;
         var step = v * dt;
         float len = step.Length();
-        if (len > 1e-6f && LevelColliderIndex.Of(World).Raycast(pos, step / len, len + 0.05f, out var hit))
+        if (len > 1e-6f && World.Physics.Raycast(pos, step / len, len + 0.05f, out var hit, KitLayers.LevelMask))
         {
             // Reflect and lose most of the speed; rest on the surface.
             pos = hit.Point + hit.Normal * 0.06f;

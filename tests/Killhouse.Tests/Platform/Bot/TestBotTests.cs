@@ -74,7 +74,7 @@ public sealed class TestBotTests
         var f = Crossing();
         f.Player(new Vector3(-10, 0, 15), startWeapon: 3, highestSlot: 3, weapons: WeaponCatalog.Weapons);
         var onPlatform = f.Character(new Vector3(-17, 2, -15), yaw: 0, name: "Enemy");
-        var behindScreen = f.Character(new Vector3(-6, 0, -16), yaw: 0, kind: CharacterKind.Heavy, name: "Enemy2");
+        var behindScreen = f.Character(new Vector3(-6, 0, -16), yaw: 0, kind: "heavy", name: "Enemy2");
         BotSwitch.TurnOn(f.World, 5);
         Assert.True(f.Host.RunUntil(() => f.World.Tags.Count("Finish") == 0 || f.Failures.Count > 0, 60));
         Assert.Empty(f.Failures);

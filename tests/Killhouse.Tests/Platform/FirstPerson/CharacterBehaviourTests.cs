@@ -1,4 +1,5 @@
 using System.Numerics;
+using Killhouse.Game.Content.MissionData;
 using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Tests.Platform.FirstPerson;
@@ -76,6 +77,37 @@ public sealed class CharacterBehaviourTests
         Assert.Same(rig.Player.Combatant, enemy.Target);
         float facing = Vector3.Dot(enemy.Transform.Forward, Vector3.Normalize(rig.Root.Transform.Position - enemy.Transform.Position));
         Assert.True(facing > 0.9f, "it turned round");
+    }
+
+    [Fact]
+    public void A_character_is_built_as_the_profile_handed_in_describes()
+    {
+        var f = new FightWorld().WithFloor();
+        var look = new Killhouse.Engine.Rendering.Material("test.helmet", new Killhouse.Engine.Color4(1, 0, 1));
+        var profile = CharacterCatalog.Shipped.Of("heavy") with { Faction = Faction.Player, MaxHealth = 37, Bulk = 2, GunLength = 1.5f, Helmet = look };
+        var c = f.Character(Vector3.Zero, profile: profile);
+        f.Host.Frames(1);
+        Assert.Same(profile, c.Profile);
+        Assert.Equal((37f, 37f), (c.GetComponent<Health>()!.Max, c.GetComponent<Health>()!.Current));
+        Assert.Equal(Faction.Player, c.GetComponent<Combatant>()!.Faction);
+        Assert.Equal(0.54f * 2, c.GameObject.FindDescendant("Torso")!.Transform.LocalScale.X);
+        Assert.Equal(1.5f, c.GameObject.FindDescendant("Gun")!.Transform.LocalScale.Z);
+        Assert.Same(look, c.GameObject.FindDescendant("Helmet")!.GetComponent<Killhouse.Engine.Rendering.MeshRenderer>()!.Material);
+    }
+
+    [Theory]
+    [InlineData(35f, true)]
+    [InlineData(10f, false)]
+    public void A_characters_shots_are_heard_as_far_as_its_profile_says(float shotHeard, bool heard)
+    {
+        // A friend fights an opponent; a second opponent 25 m away, facing elsewhere, can only hear it.
+        var f = new FightWorld().WithFloor();
+        var friend = f.Character(new Vector3(0, 0, 12), kind: "friend", name: "Friend", tag: "", profile: CharacterCatalog.Shipped.Of("friend") with { ShotNoiseRadius = shotHeard });
+        f.Character(Vector3.Zero, yaw: 180);
+        var listener = f.Character(new Vector3(25, 0, 12), yaw: -90);
+        Assert.True(f.Host.RunUntil(() => friend.ShotsFired > 0, 10));
+        f.Seconds(0.5);
+        Assert.Equal(heard, listener.State != CharacterState.Idle);
     }
 
     /// <summary>Counts the blows its character takes.</summary>

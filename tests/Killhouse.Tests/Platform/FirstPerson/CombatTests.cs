@@ -127,7 +127,7 @@ public sealed class CombatTests
     public void A_friend_fights_and_kills_an_opponent_without_the_player()
     {
         var f = new FightWorld().WithFloor();
-        var friend = f.Character(new Vector3(0, 0, 12), yaw: 0, kind: CharacterKind.Friend, name: "Friend", tag: "");
+        var friend = f.Character(new Vector3(0, 0, 12), yaw: 0, kind: "friend", name: "Friend", tag: "");
         var enemy = f.Character(Vector3.Zero, yaw: 180, name: "Enemy");
         Assert.True(f.Host.RunUntil(() => enemy.GetComponent<Health>()!.IsDead, 30));
         Assert.False(friend.GetComponent<Health>()!.IsDead);

@@ -2,7 +2,9 @@ using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Physics;
+using Killhouse.Game.Content.MissionData;
 using Killhouse.Platform.FirstPerson;
+using Killhouse.Tests.Engine.TestKit;
 
 namespace Killhouse.Tests.Platform.FirstPerson;
 
@@ -37,15 +39,8 @@ internal sealed class FightWorld
         return this;
     }
 
-    public GameObject Box(string name, Vector3 center, Vector3 size, Vector3 euler = default)
-    {
-        var o = World.CreateObject(name, Level);
-        o.Transform.LocalPosition = center;
-        o.Transform.LocalEulerAngles = euler;
-        o.Transform.LocalScale = size;
-        o.AddComponent<BoxCollider>();
-        return o;
-    }
+    public GameObject Box(string name, Vector3 center, Vector3 size, Vector3 euler = default) =>
+        SolidBox.Place(World, Level, name, center, size, euler);
 
     public GameObject Trigger(string name, string tag, Vector3 center, Vector3 size)
     {
@@ -71,10 +66,11 @@ internal sealed class FightWorld
         return rig;
     }
 
-    public CharacterBrain Character(Vector3 position, float yaw = 0, CharacterKind kind = CharacterKind.Rifleman, string name = "Enemy", string tag = "Finish", float difficulty = 0.5f, IReadOnlyList<Vector3>? patrol = null)
+    /// <summary>A character of a shipped kind, or of the profile given.</summary>
+    public CharacterBrain Character(Vector3 position, float yaw = 0, string kind = "rifleman", string name = "Enemy", string tag = "Finish", float difficulty = 0.5f, IReadOnlyList<Vector3>? patrol = null, CombatantProfile? profile = null)
         => CharacterFactory.Create(World, new CharacterOptions
         {
-            Kind = kind,
+            Profile = profile ?? CharacterCatalog.Shipped.Of(kind),
             Name = name,
             Tag = tag,
             Parent = Level,

@@ -133,7 +133,7 @@ public sealed class WeaponManagerTests
             f.Host.Frames(1);
         }
         Assert.Equal(rig.Player.MaxPitch, rig.Player.Pitch, 3);
-        Killhouse.Platform.Settings.PlayerSettings.Of(f.World).InvertY = true;
+        Killhouse.Platform.PlayerPreferences.PlayerSettings.Of(f.World).InvertY = true;
         f.World.Input.MouseDelta = new Vector2(0, -100);
         f.Host.Frames(1);
         Assert.True(rig.Player.Pitch < rig.Player.MaxPitch - 5);
