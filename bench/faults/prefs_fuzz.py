@@ -135,6 +135,7 @@ def main():
         f.write("set-int RemoveAds 1\nframes 5\nexpect-scene Menu\n")
     rng = random.Random(args.seed)
     bad = 0
+    outcomes = {"set-aside": 0, "repaired": 0, "as-is": 0}
     for i in range(args.cases):
         data = os.path.join(work, f"d{i}")
         os.makedirs(data)
@@ -145,6 +146,7 @@ def main():
                            capture_output=True, text=True, timeout=60)
         aside = sum(".corrupt-" in n for n in os.listdir(data))
         outcome, kept = expected(content)
+        outcomes[outcome] += 1
         with open(os.path.join(data, "killhouse.log"), errors="replace") as f:
             log = f.read()
         lines = (log.count("saved prefs could not be read"), log.count("saved prefs read with changes"))
@@ -161,7 +163,8 @@ def main():
             bad += 1
             print(f"case {i} ({kind}, {outcome}): exit {r.returncode}, {aside} kept aside, log lines {lines}{', ' + lost if lost else ''}: {r.stderr.strip()[:200]}")
         shutil.rmtree(data, ignore_errors=True)
-    print(f"{args.cases} damaged files, {bad} failures")
+    print(f"{args.cases} damaged files ({outcomes['set-aside']} set aside, {outcomes['repaired']} read with repairs, "
+          f"{outcomes['as-is']} read as they stand), {bad} failures")
     shutil.rmtree(work, ignore_errors=True)
     return 1 if bad else 0
 

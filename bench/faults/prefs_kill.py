@@ -65,8 +65,9 @@ def session(state, missions, rng):
             lines += ["click Shop", f"click View{k}", f"click Button{k}", "click Yes", f"click {k}"]
             on_modes = True  # choosing the weapon opens mode selection
             break
-    open_levels = sorted(n for n in unlocked(state) if n <= LEVELS) or [1]
-    level = open_levels[-1]
+    # The first open level whose next one is still locked: progress from level 1 on.
+    opened = unlocked(state) or {1}
+    level = min((n for n in opened if n <= LEVELS and n + 1 not in opened), default=rng.randrange(1, LEVELS + 1))
     n = counter(state)
     for _ in range(missions):
         n += 1
@@ -77,7 +78,8 @@ def session(state, missions, rng):
         lines += [f"click M{(level - 1) // 10 + 1}", f"click {level}", "wait-scene \"Obstacle Course Test\" 10",
                   "bot on", "wait-active Win_Panel 300", "bot off", "click Menu", "wait-scene Menu 10"]
         # The win opens the next level; once all are open, any level will do.
-        level = level + 1 if level < LEVELS else rng.randrange(1, LEVELS + 1)
+        opened.add(level + 1)
+        level = min((n for n in opened if n <= LEVELS and n + 1 not in opened), default=rng.randrange(1, LEVELS + 1))
     return "\n".join(lines) + "\n"
 
 
@@ -113,6 +115,7 @@ def main():
     script = os.path.join(work, "session.khs")
     previous = None
     kills = ended = runs = bad = 0
+    endings = {}
     started = time.time()
     while kills < args.kills:
         runs += 1
@@ -134,6 +137,9 @@ def main():
         else:
             ended += 1
         _, err = proc.communicate()
+        if proc.returncode != -signal.SIGKILL:
+            last = err.decode(errors="replace").strip().splitlines()[-1:] or [""]
+            endings.setdefault(proc.returncode, last[0][:120])
         if proc.returncode not in (0, -signal.SIGKILL) and ended > 3 * kills + 20:
             print(f"runs keep ending on their own (exit {proc.returncode}): {err.decode(errors='replace')[-400:]}")
             return 1
@@ -155,6 +161,8 @@ def main():
     print(f"{kills} kills ({ended} runs ended on their own) in {time.time() - started:.0f} s: counter at {counter(previous)}, "
           f"{len(unlocked(previous))} levels unlocked, weapons {sorted(bought(previous))} bought, cash {final['ints'].get('Cash', 0)}; "
           f"{bad} bad states")
+    for code, line in sorted(endings.items()):
+        print(f"  runs that ended with {code}, for example: {line}")
     return 1 if bad else 0
 
 
