@@ -2,7 +2,7 @@ namespace Killhouse.Engine;
 
 /// <summary>
 /// The steps of a frame, in order, defined once: the game's frame, and the suspended frame that
-/// runs some of the same steps and three of its own. Both run the same way, measured step by step
+/// runs some of the same steps and two of its own. Both run the same way, measured step by step
 /// while a profile is set.
 /// </summary>
 internal static class FrameOrder
