@@ -30,6 +30,7 @@ public sealed class World
         Time = new GameTime();
         Scenes = new SceneManager(this);
         Tags = new TagIndex();
+        Names = new NameIndex();
         Sequences = new SequenceScheduler(this);
         DeferredCalls = new DeferredCallScheduler(this);
         Input = new InputState();
@@ -46,6 +47,7 @@ public sealed class World
     public GameTime Time { get; }
     public SceneManager Scenes { get; }
     public TagIndex Tags { get; }
+    internal NameIndex Names { get; }
     public SequenceScheduler Sequences { get; }
     public DeferredCallScheduler DeferredCalls { get; }
     public InputState Input { get; }
@@ -85,6 +87,7 @@ public sealed class World
         if (!active) o.SetActiveSilently(false);
         if (parent is null) _roots.Add(o);
         else { o.SetParentSilently(parent); }
+        Names.Add(o);
         RefreshActivation(o);
         return o;
     }
@@ -145,27 +148,7 @@ public sealed class World
     }
 
     /// <summary>The first active object of that name in scene order, or null.</summary>
-    public GameObject? Find(string name)
-    {
-        foreach (var r in _roots)
-        {
-            if (!r.ActiveInHierarchy) continue;
-            if (r.Name == name) return r;
-            if (FindActive(r, name) is { } o) return o;
-        }
-        return null;
-    }
-
-    static GameObject? FindActive(GameObject parent, string name)
-    {
-        foreach (var c in parent.ChildList)
-        {
-            if (!c.ActiveInHierarchy) continue;
-            if (c.Name == name) return c;
-            if (FindActive(c, name) is { } o) return o;
-        }
-        return null;
-    }
+    public GameObject? Find(string name) => Names.FirstActive(name);
 
     internal void AddRoot(GameObject o) => _roots.Add(o);
     internal void RemoveRoot(GameObject o) => _roots.Remove(o);
