@@ -14,12 +14,10 @@ public static class TargetFinder
     public static GameObject? Find(World world, string target, bool includeInactive = false)
     {
         if (!SplitLast(target, out var name, out var ancestors)) return null;
-        var named = world.Names.Named(name);
         GameObject? first = null, topUi = null;
         int topUiCanvas = -1;
-        for (int i = 0; i < named.Count; i++)
+        for (var o = world.Names.FirstNamed(name); o is not null; o = o.NextOfName)
         {
-            var o = named[i];
             if ((!includeInactive && !o.ActiveInHierarchy) || !HasAncestorsInOrder(o, ancestors)) continue;
             if (first is null || SceneOrder.Compare(o, first) < 0) first = o;
             if (!o.ActiveInHierarchy || o.GetComponent<UiElement>() is null) continue;

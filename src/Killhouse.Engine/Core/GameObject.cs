@@ -30,7 +30,7 @@ public sealed class GameObject
             value ??= "";
             if (value == _name) return;
             // Found by name through the world's index, which files it under the new name.
-            bool indexed = NameSlot >= 0;
+            bool indexed = NameIndexed;
             if (indexed) World.Names.Remove(this);
             _name = value;
             if (indexed) World.Names.Add(this);
@@ -74,9 +74,12 @@ public sealed class GameObject
 
     internal bool ActiveInHierarchyCached { get; set; }
 
-    internal int TagSlot = -1;
+    internal int TagSlot { get; set; } = -1;
 
-    internal int NameSlot = -1;
+    /// <summary>The world's <see cref="NameIndex"/> chains the objects of one name through these.</summary>
+    internal bool NameIndexed;
+    internal GameObject? PreviousOfName;
+    internal GameObject? NextOfName;
 
     public string Tag
     {

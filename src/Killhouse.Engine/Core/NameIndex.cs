@@ -1,25 +1,50 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Killhouse.Engine;
 
 /// <summary>
 /// Every object of the scene by name, active or not, so a lookup by name costs what it finds
 /// rather than the size of the scene. Objects enter when created, move when renamed and leave
-/// when destroyed; moving one to another parent leaves it where it is.
+/// when destroyed; moving one to another parent leaves it where it is. The objects of one name
+/// are chained through the objects themselves, so the index holds one entry a name and objects
+/// coming and going allocate nothing.
 /// </summary>
 internal sealed class NameIndex
 {
-    readonly ObjectsByKey<Slot> _byName = new();
+    readonly Dictionary<string, GameObject> _firstByName = new(StringComparer.Ordinal);
+    readonly Dictionary<string, GameObject>.AlternateLookup<ReadOnlySpan<char>> _bySpan;
 
-    internal readonly struct Slot : IObjectSlot
-    {
-        public static ref int Of(GameObject o) => ref o.NameSlot;
-    }
+    public NameIndex() => _bySpan = _firstByName.GetAlternateLookup<ReadOnlySpan<char>>();
 
     /// <summary>Objects held; equal to <see cref="World.ObjectCount"/> unless the index lost track.</summary>
-    public int Count => _byName.Count;
+    public int Count { get; private set; }
 
-    public void Add(GameObject o) => _byName.Add(o.Name, o);
+    public void Add(GameObject o)
+    {
+        if (o.NameIndexed) return;
+        ref var first = ref CollectionsMarshal.GetValueRefOrAddDefault(_firstByName, o.Name, out _);
+        o.PreviousOfName = null;
+        o.NextOfName = first;
+        if (first is not null) first.PreviousOfName = o;
+        first = o;
+        o.NameIndexed = true;
+        Count++;
+    }
 
-    public void Remove(GameObject o) => _byName.Remove(o.Name, o);
+    /// <summary>Takes the object out; call before its name changes.</summary>
+    public void Remove(GameObject o)
+    {
+        if (!o.NameIndexed) return;
+        var next = o.NextOfName;
+        if (next is not null) next.PreviousOfName = o.PreviousOfName;
+        if (o.PreviousOfName is { } previous) previous.NextOfName = next;
+        else if (next is not null) _firstByName[o.Name] = next;
+        else _firstByName.Remove(o.Name);
+        o.PreviousOfName = o.NextOfName = null;
+        o.NameIndexed = false;
+        Count--;
+    }
 
     /// <summary>Takes out the object and whatever is under it now.</summary>
     public void RemoveTree(GameObject o)
@@ -29,18 +54,17 @@ internal sealed class NameIndex
         for (int i = 0; i < children.Count; i++) RemoveTree(children[i]);
     }
 
-    /// <summary>The objects of that name, in no order (destroyed ones are gone, inactive ones not);
-    /// a live view, not to be kept across changes to the scene.</summary>
-    public IReadOnlyList<GameObject> Named(ReadOnlySpan<char> name) => _byName.Get(name);
+    /// <summary>One object of that name, or null; the others follow through
+    /// <see cref="GameObject.NextOfName"/>, in no order. Not to be kept across changes to the scene.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public GameObject? FirstNamed(ReadOnlySpan<char> name) => _bySpan.TryGetValue(name, out var o) ? o : null;
 
     /// <summary>The first active object of that name in scene order, or null.</summary>
     public GameObject? FirstActive(string name)
     {
-        var named = _byName.Get(name);
         GameObject? first = null;
-        for (int i = 0; i < named.Count; i++)
+        for (var o = FirstNamed(name); o is not null; o = o.NextOfName)
         {
-            var o = named[i];
             if (!o.ActiveInHierarchy) continue;
             if (first is null || SceneOrder.Compare(o, first) < 0) first = o;
         }

@@ -6,29 +6,34 @@ namespace Killhouse.Engine;
 /// </summary>
 public sealed class TagIndex
 {
-    readonly ObjectsByKey<Slot> _byTag = new();
-
-    internal readonly struct Slot : IObjectSlot
-    {
-        public static ref int Of(GameObject o) => ref o.TagSlot;
-    }
+    readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
 
     internal void Add(GameObject o)
     {
-        if (o.Tag.Length == 0) return;
-        _byTag.Add(o.Tag, o);
+        if (o.Tag.Length == 0 || o.TagSlot >= 0) return;
+        if (!_byTag.TryGetValue(o.Tag, out var list)) _byTag[o.Tag] = list = [];
+        o.TagSlot = list.Count;
+        list.Add(o);
     }
 
-    internal void Remove(GameObject o) => _byTag.Remove(o.Tag, o);
+    internal void Remove(GameObject o)
+    {
+        if (o.TagSlot < 0 || !_byTag.TryGetValue(o.Tag, out var list)) return;
+        int slot = o.TagSlot, last = list.Count - 1;
+        var moved = list[last];
+        list[slot] = moved;
+        moved.TagSlot = slot;
+        list.RemoveAt(last);
+        o.TagSlot = -1;
+    }
 
     /// <summary>Number of active objects with the tag.</summary>
-    public int Count(string tag) => _byTag.Get(tag).Count;
+    public int Count(string tag) => _byTag.TryGetValue(tag, out var list) ? list.Count : 0;
 
     /// <summary>The first active object with the tag that was activated, or null.</summary>
     public GameObject? FindFirst(string tag)
     {
-        var list = _byTag.Get(tag);
-        if (list.Count == 0) return null;
+        if (!_byTag.TryGetValue(tag, out var list) || list.Count == 0) return null;
         // The list is unordered after removals; the earliest-created object is the stable answer.
         var best = list[0];
         for (int i = 1; i < list.Count; i++) if (list[i].Id < best.Id) best = list[i];
@@ -36,5 +41,6 @@ public sealed class TagIndex
     }
 
     /// <summary>A live view of the active objects with the tag; do not keep it across frames.</summary>
-    public IReadOnlyList<GameObject> All(string tag) => _byTag.Get(tag);
+    public IReadOnlyList<GameObject> All(string tag) =>
+        _byTag.TryGetValue(tag, out var list) ? list : Array.Empty<GameObject>();
 }

@@ -95,6 +95,7 @@ public class TargetLookupTests
         "the hidden room shown",
         "a room copied",
         "a room destroyed",
+        "doors destroyed one at a time",
         "a canvas destroyed",
         "a destroyed hook making an object under the dying one",
         "another scene loaded beside a kept canvas",
@@ -127,6 +128,13 @@ public class TargetLookupTests
             case "the hidden room shown": s.Hidden.SetActive(true); break;
             case "a room copied": w.Instantiate(s.Room); break;
             case "a room destroyed": w.Destroy(s.Room); s.Host.Frames(1); break;
+            case "doors destroyed one at a time":
+                foreach (var door in new[] { s.Room.FirstChild!, s.Level.FirstChild!, s.Hud.FindDescendant("Door")! })
+                {
+                    w.Destroy(door);
+                    s.Host.Frames(1);
+                }
+                break;
             case "a canvas destroyed": w.Destroy(s.Popup); s.Host.Frames(1); break;
             case "a destroyed hook making an object under the dying one":
                 s.Room.AddComponent<MakesAChildWhenDestroyed>();
