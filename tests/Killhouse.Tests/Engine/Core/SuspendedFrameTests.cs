@@ -43,8 +43,10 @@ public class SuspendedFrameTests
         _host = new HeadlessHost(_world);
     }
 
-    [Fact]
-    public void While_suspended_only_marked_components_run_and_only_real_time_passes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_suspended_only_marked_components_run_and_only_real_time_passes(bool profiled)
     {
         var game = _world.CreateObject("Game").AddComponent<Counter>();
         var overlay = _world.CreateObject("Overlay").AddComponent<Overlay>();
@@ -53,6 +55,8 @@ public class SuspendedFrameTests
         waiter.Go();
         double time = _world.Time.Time, real = _world.Time.RealTime;
         int gameUpdates = game.Updates, overlayUpdates = overlay.Updates;
+        var profile = profiled ? new FrameProfile() : null;
+        _world.Profile = profile;
 
         _world.SetAppPaused(true);
         _host.Frames(60);
@@ -63,6 +67,11 @@ public class SuspendedFrameTests
         Assert.Equal(0f, _world.Time.DeltaTime);
         Assert.Equal(real + 1.0, _world.Time.RealTime, 3);
         Assert.False(waiter.Done); // the game's own sequences hold
+        if (profile is not null)
+        {
+            Assert.Equal(60, profile.Entries.Single(e => e.Name == "every frame while suspended").Calls);
+            Assert.DoesNotContain(profile.Entries, e => e.Name is "timed sequences" or "physics and triggers" or "every frame: Counter");
+        }
 
         _world.SetAppPaused(false);
         _host.Frames(1);
