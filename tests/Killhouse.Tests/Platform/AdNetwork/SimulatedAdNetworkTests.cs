@@ -275,10 +275,16 @@ public class SimulatedAdNetworkTests
         Assert.Equal([PromotionLink], _platform.OpenedLinks);
     }
 
-    [Fact]
-    public void A_creative_link_that_is_not_web_or_store_is_not_opened()
+    [Theory]
+    [InlineData("file:///bin/sh")]
+    [InlineData("https://x.example/a\nopen link: https://forged.example")]
+    [InlineData("https://x.example/a\r\nInterstitialClosed")]
+    [InlineData("https://x.example/a b")]
+    [InlineData("https://x.example/\ta")]
+    [InlineData("")]
+    public void A_creative_link_that_is_not_a_plain_web_or_store_address_is_not_opened(string link)
     {
-        var n = new SimulatedAdNetwork(_world, new Random(1), new SimulatedAdNetworkOptions { Promotion = CrossPromotion.Default with { Link = "file:///bin/sh" } });
+        var n = new SimulatedAdNetwork(_world, new Random(1), new SimulatedAdNetworkOptions { Promotion = CrossPromotion.Default with { Link = link } });
         n.Initialize("key", ["interstitial"]);
         n.LoadInterstitial();
         _host.RunUntil(n.IsInterstitialReady, 2);
@@ -288,6 +294,7 @@ public class SimulatedAdNetworkTests
         _host.Click(Active("AdCallToAction")!);
 
         Assert.Empty(_platform.OpenedLinks);
+        Assert.DoesNotContain(_world.Log.Lines, l => l.StartsWith("open link", StringComparison.Ordinal) || l.StartsWith("Interstitial", StringComparison.Ordinal));
     }
 
     [Fact]
