@@ -32,6 +32,7 @@ public sealed class buttonset : Component
             if (Control(k) is { } control && store.HasCustomPosition(k)) control.Transform.Position = store.CustomPosition(k);
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         if (!move) return;
@@ -41,4 +42,9 @@ public sealed class buttonset : Component
     }
 
     GameObject? Control(int k) => buttons is not null && k < buttons.Length ? buttons[k] : null;
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        buttons = map.Remap(buttons);
+    }
 }

@@ -1,3 +1,5 @@
+using Killhouse.Engine;
+
 namespace Killhouse.Game.Mission;
 
 public sealed partial class GameManager
@@ -12,6 +14,7 @@ public sealed partial class GameManager
     readonly NumberText _enemyText = new("");
     readonly ClockText _clockText = new();
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         _cashText.Show(text, uiManager.score);

@@ -19,6 +19,7 @@ internal sealed class UpgradeLabels : Component
 
     protected override void OnActivate() => _cost = _count = int.MinValue;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate() => Refresh();
 
     protected override void OnStart() => Refresh();
@@ -34,5 +35,12 @@ internal sealed class UpgradeLabels : Component
         _busy = busy;
         if (Cost is not null) Cost.Text = busy ? "UPGRADING..." : "NEXT UPGRADE: " + CashText.Format(cost);
         if (Count is not null) Count.Text = "UPGRADES BOUGHT: " + count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Cost = map.Remap(Cost);
+        Count = map.Remap(Count);
+        Button = map.Remap(Button);
     }
 }
