@@ -24,6 +24,12 @@ public static class AppRunner
             stdout.WriteLine(LaunchOptions.Usage);
             return Done;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine(GameVersion.Text);
+            return Done;
+        }
+        if (options.BotMissionLevel is { } level) return BotMissionRun.Run(level, options, stdout);
         return Run(options, stdout, stderr, window);
     }
 
