@@ -88,7 +88,6 @@ public sealed record LaunchOptions
         throw new ArgumentException($"--size needs WxH, for example 1280x720 (got '{value}')");
     }
 
-    /// <summary>The data folder: the option's, else the per-user application-data folder.</summary>
-    public string ResolveDataDir() =>
-        DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Killhouse");
+    /// <summary>The data folder: the option's, else the per-user one by the system's convention.</summary>
+    public string ResolveDataDir() => DataDir ?? UserDataFolder.Resolve();
 }
