@@ -55,6 +55,8 @@ public static class UserDataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Another copy of the game, starting at the same moment, moved it first.
+            if (!Directory.Exists(earlier) && Directory.Exists(folder)) return folder;
             Note(earlier, $"data folder could not be moved from {earlier} to {folder} ({e.Message}); using {earlier}");
             return earlier;
         }
