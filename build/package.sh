@@ -28,7 +28,7 @@ publish() { # rid, folder
 
 licences() { # folder
   mkdir -p "$1/licenses"
-  cp build/licenses/*.txt "$1/licenses/"
+  cp build/licenses/*.txt src/Killhouse.Desktop/Assets/Fonts/LICENSE-DejaVu.txt "$1/licenses/"
   cp "$DOTNET_HOME/LICENSE.txt" "$1/licenses/LICENSE-dotnet.txt"
   cp "$DOTNET_HOME/ThirdPartyNotices.txt" "$1/licenses/THIRD-PARTY-NOTICES-dotnet.txt"
 }
