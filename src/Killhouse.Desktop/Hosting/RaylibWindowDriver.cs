@@ -106,6 +106,7 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady()) return;
         s_windowOpenMs = FrameStats.SinceProcessStart();
+        IconImages.ShowOnWindow();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);

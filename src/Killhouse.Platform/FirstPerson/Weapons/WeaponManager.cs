@@ -302,4 +302,9 @@ public sealed class WeaponManager : Component
         var target = hit.Collider.GameObject.GetComponent<Hitbox>()?.Owner;
         return target is not null && target.IsAlive && self.IsHostileTo(target);
     }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Aim = map.Remap(Aim);
+    }
 }
