@@ -118,6 +118,7 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         if ((width, height) != (options.Width, options.Height))
             s_fitNote = $"window {options.Width}x{options.Height} is larger than the display; opened at {width}x{height}";
         s_windowOpenMs = FrameStats.SinceProcessStart();
+        IconImages.ShowOnWindow();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);

@@ -26,6 +26,8 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     public bool Verbose { get; init; }
     public string? DrawListFile { get; init; }
+    public bool Version { get; init; }
+    public int? BotMissionLevel { get; init; }
 
     public const string Usage = """
         Killhouse [options]
@@ -43,7 +45,11 @@ public sealed record LaunchOptions
           --verbose           copy the debug log to stderr during script runs
           --draw-list FILE    (with a window) write the meshes, materials and camera of the last
                               frame drawn as JSON before exiting, for the drawing benchmark
+          --bot-mission N     (headless) the test bot plays level N from the gameplay scene's
+                              creation to the result; prints the result, the speed against real
+                              time and the fight's fingerprint; exit 0 when won, 1 when not
           --help              usage, exit 0
+          --version           the game's version, one line, exit 0
         """;
 
     /// <summary>Parses the arguments; a usage error throws <see cref="ArgumentException"/> with its reason.</summary>
@@ -67,7 +73,9 @@ public sealed record LaunchOptions
                 "--offline" => o with { Offline = true },
                 "--verbose" => o with { Verbose = true },
                 "--draw-list" => o with { DrawListFile = Value() },
+                "--bot-mission" => o with { BotMissionLevel = PositiveInt(a, Value()), Headless = true },
                 "--help" or "-h" => o with { Help = true },
+                "--version" => o with { Version = true },
                 _ => throw new ArgumentException($"unknown option '{a}'"),
             };
         }
@@ -92,7 +100,6 @@ public sealed record LaunchOptions
         throw new ArgumentException($"--size needs WxH from 64x64 up to {MaxWidth}x{MaxHeight}, for example 1280x720 (got '{value}')");
     }
 
-    /// <summary>The data folder: the option's, else the per-user application-data folder.</summary>
-    public string ResolveDataDir() =>
-        DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Killhouse");
+    /// <summary>The data folder: the option's, else the per-user one by the system's convention.</summary>
+    public string ResolveDataDir() => DataDir ?? UserDataFolder.Resolve();
 }

@@ -1,5 +1,6 @@
 using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Persistence;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Game.App;
 
@@ -26,6 +27,12 @@ public static class AppRunner
             stdout.WriteLine(LaunchOptions.Usage);
             return Done;
         }
+        if (options.Version)
+        {
+            stdout.WriteLine(GameVersion.Text);
+            return Done;
+        }
+        if (options.BotMissionLevel is { } level) return BotMissionRun.Run(level, options, stdout);
         return Run(options, stdout, stderr, window, stop);
     }
 

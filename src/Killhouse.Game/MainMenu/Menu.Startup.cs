@@ -29,7 +29,7 @@ public sealed partial class Menu
         WriteIfAbsent(ProgressKeys.GunUnlocked, 1);
         WriteIfAbsent(ProgressKeys.TotalWeaponsInInventory, 1);
         WriteIfAbsent(ProgressKeys.WeaponNo, 1);
-        WriteIfAbsent(ProgressKeys.Upgrade, 2000);
+        WriteIfAbsent(ProgressKeys.Upgrade, UpgradeCost.First);
         WriteIfAbsent(ProgressKeys.UpgradesBought, 0);
 
         HideBoughtBuyButtons();
@@ -55,7 +55,7 @@ public sealed partial class Menu
 
         var prefs = World.Prefs;
         levelnum = prefs.GetInt(ProgressKeys.LevelNo) - 1;
-        UPgrade = prefs.GetInt(ProgressKeys.Upgrade);
+        UPgrade = UpgradeCost.Read(prefs);
 
         if (prefs.GetInt(ProgressKeys.IsNext) == 1)
         {

@@ -68,7 +68,8 @@ public sealed partial class Menu : Component
     /// <summary>Number of the level being played, from 1.</summary>
     public static int levelnum;
 
-    /// <summary>The weapon chosen for the mission; 0 until the player chooses in this process.</summary>
+    /// <summary>The weapon chosen in this process; 0 until the player chooses. The mission starts on
+    /// the saved "Weapon_No" instead, which holds the same choice and outlives the process.</summary>
     public static int Playergunindex;
 
     public static int weaponindex;

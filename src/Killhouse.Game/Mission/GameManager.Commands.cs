@@ -8,6 +8,13 @@ public sealed partial class GameManager
     /// <summary>Seconds of scaled time after "Setting" before time stops.</summary>
     public const float SettingFreezeDelay = 2f;
 
+    // Every "Setting" schedules a stop, and the stops come due in the order they were asked for.
+    // Only the latest one, with the settings panel still open, stops time: "SettingBack" (or a
+    // later visit) cancels the ones before, so a quick close never leaves the game frozen.
+    int _settingVisits, _freezesDue;
+    bool _settingsOpen;
+    Action? _freezeIfStillInSettings;
+
     /// <summary>Carries out a button's command; a string that is no command does nothing.</summary>
     public void Game_Function(string btn)
     {
@@ -33,10 +40,13 @@ public sealed partial class GameManager
                 cfPanel?.SetActive(false);
                 settingPanel?.SetActive(true);
                 World.Audio.Paused = true;
-                CallLater(DelayCustomize, SettingFreezeDelay);
+                _settingVisits++;
+                _settingsOpen = true;
+                CallLater(_freezeIfStillInSettings ??= FreezeIfStillInSettings, SettingFreezeDelay);
                 MissionKit.SetCrosshair(Player_FPS, false);
                 break;
             case MissionCommands.SettingBack:
+                _settingsOpen = false;
                 cfPanel?.SetActive(true);
                 settingPanel?.SetActive(false);
                 ResumePlay();
@@ -97,6 +107,11 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Stops time; scheduled by "Setting" so the layout editor gets its first seconds.</summary>
+    void FreezeIfStillInSettings()
+    {
+        if (++_freezesDue == _settingVisits && _settingsOpen) DelayCustomize();
+    }
+
+    /// <summary>Stops time; due 2 s after "Setting" so the layout editor gets its first seconds.</summary>
     public void DelayCustomize() => World.Time.TimeScale = 0f;
 }

@@ -22,13 +22,14 @@ public static class ProgressKeys
     /// <summary>Price of the next upgrade: 2000, 5000, 8000 ...</summary>
     public const string Upgrade = "UP";
 
-    /// <summary>Number of upgrades bought.</summary>
+    /// <summary>Number of upgrades bought; each adds to the player's health in missions up to a cap.</summary>
     public const string UpgradesBought = "NUP";
 
-    /// <summary>Last chosen weapon number; the armoury opens on it.</summary>
+    /// <summary>Last chosen weapon number; the armoury opens on it and the mission starts on it when it is free or bought.</summary>
     public const string WeaponNo = "Weapon_No";
 
-    /// <summary>The player carries the kit's weapons 0 up to and including this number.</summary>
+    /// <summary>The last chosen weapon number, written by the armoury as always; what the player
+    /// carries follows the purchase flags instead.</summary>
     public const string TotalWeaponsInInventory = "TotalWeaponsInInventry";
 
     /// <summary>1 to 5, written from the cash balance; nothing reads it.</summary>
@@ -51,6 +52,7 @@ public static class ProgressKeys
 
     public const string LevelUnlockedPrefix = "LevelUnlocked";
     public const string GunPurchasedPrefix = "isgunpurchased";
+    public const string LinkBonusPaidPrefix = "LinkBonus";
 
     public const int LevelCount = 40;
     public const int LevelsPerMode = 10;
@@ -63,6 +65,10 @@ public static class ProgressKeys
 
     /// <summary>The same key from a level button's name, which is the level number in decimal.</summary>
     public static string LevelUnlocked(string levelName) => LevelUnlockedPrefix + levelName;
+
+    /// <summary>"LinkBonus" + a social link's command ("LinkBonusFaceBook", "LinkBonusTwitter",
+    /// "LinkBonusYoutube"): written 1 when that link's bonus is paid; absent or 0 = not yet.</summary>
+    public static string LinkBonusPaid(string linkCommand) => LinkBonusPaidPrefix + linkCommand;
 
     /// <summary>"isgunpurchased" + weapon: 1 = bought.</summary>
     public static string GunPurchased(int weapon) => GunPurchasedPrefix + weapon.ToString(CultureInfo.InvariantCulture);

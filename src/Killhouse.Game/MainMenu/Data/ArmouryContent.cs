@@ -6,10 +6,13 @@ using MenuFields = Killhouse.Game.Content.DataFields<Killhouse.Game.MainMenu.Dat
 namespace Killhouse.Game.MainMenu.Data;
 
 /// <summary>The armoury's designer values from Content/armoury.json: the prices of weapons 2 on,
-/// one for each priced weapon of the weapon list.</summary>
-public sealed record ArmouryContent(IReadOnlyList<int> Prices)
+/// one for each priced weapon of the weapon list, and what an upgrade does.</summary>
+public sealed record ArmouryContent(IReadOnlyList<int> Prices, UpgradeFigures Upgrades)
 {
     public const string FileName = "armoury.json";
+
+    // Bounds that keep the health figure well inside the int range whatever the file says.
+    const int MaxHealthPercentEach = 1000, MaxUpgrades = 1000;
 
     static readonly Lazy<ArmouryContent> ShippedData =
         new(() => Parse(EmbeddedContent.Read<MenuDataException>(FileName), WeaponCatalog.Weapons.Count));
@@ -31,6 +34,9 @@ public sealed record ArmouryContent(IReadOnlyList<int> Prices)
         int priced = weaponCount - ProgressKeys.FirstPricedWeapon;
         if (prices.Length != priced)
             throw root.Fault("prices", $"must hold one price for each weapon of {WeaponCatalog.FileName} from {ProgressKeys.FirstPricedWeapon} on ({priced}), not {prices.Length}");
-        return new ArmouryContent(prices);
+        var upgrades = root.Object("upgrades");
+        upgrades.OnlyFields("healthPercentEach", "most");
+        var figures = new UpgradeFigures(upgrades.Int("healthPercentEach", 0, MaxHealthPercentEach), upgrades.Int("most", 0, MaxUpgrades));
+        return new ArmouryContent(prices, figures);
     }
 }

@@ -28,6 +28,7 @@ internal sealed class KeyBindingButton : Component
 
     protected override void OnDeactivate() => Waiting = false;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         if (Settings is null) return;
@@ -64,5 +65,11 @@ internal sealed class KeyBindingButton : Component
         _shown = binding;
         _shownWaiting = Waiting;
         if (Label is not null) Label.Text = Waiting ? "PRESS A KEY" : BindingLabel.Of(binding);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Button = map.Remap(Button);
+        Label = map.Remap(Label);
     }
 }

@@ -12,6 +12,7 @@ public sealed class PickupSpin : Component
 
     protected override void OnCreate() => _baseY = Transform.LocalPosition.Y;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;

@@ -16,6 +16,7 @@ public sealed class MissionKeys : Component
     static readonly Key PauseKey = KeyBindings.DefaultFor(InputAction.Pause).Key;
     static readonly Key SettingsKey = KeyBindings.DefaultFor(InputAction.Settings).Key;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         if (Manager is not { } gm) return;
@@ -31,5 +32,10 @@ public sealed class MissionKeys : Component
         {
             gm.Game_Function(MissionCommands.Setting);
         }
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Manager = map.Remap(Manager);
     }
 }

@@ -10,7 +10,7 @@ namespace Killhouse.Game.Scenes.Gameplay;
 /// Fills a settings panel with the touch-control layout editor: a faint grid over the live
 /// mission, the twelve controls at the same default pixel positions as the mission's overlay,
 /// each with its selection marker, press selection and drag; an opacity and a size slider per
-/// control, "ResetLayout" and "SettingBack". The editor's controls send no game commands.
+/// control with the selected control's name beside them, "ResetLayout" and "SettingBack". The editor's controls send no game commands.
 /// The panel must sit at the canvas origin without an anchor, since the layout is stored in
 /// absolute canvas pixels.
 /// </summary>
@@ -22,6 +22,7 @@ public static class LayoutEditorBuilder
     public const string ResetButtonName = "ResetLayout";
     public const string BackButtonName = "SettingBack";
     public const string MarkerName = "Selected";
+    public const string SelectedLabelName = "SelectedControl";
 
     const float ToolbarX = 640f, ToolbarY = 430f;
     static readonly Vector2 SliderSize = new(280, 28);
@@ -52,6 +53,9 @@ public static class LayoutEditorBuilder
         UiBuilder.Text(toolbar, "EditorTitle", "Drag a control, then set its opacity and size", new Vector2(0, 85), new Vector2(500, 30), 22);
         UiBuilder.Text(toolbar, "OpacityLabel", "Opacity", new Vector2(-180, 35), new Vector2(110, 28), 20, align: TextAlign.Right);
         UiBuilder.Text(toolbar, "SizeLabel", "Size", new Vector2(-180, -15), new Vector2(110, 28), 20, align: TextAlign.Right);
+        var selected = toolbar.AddComponent<SelectedControlLabel>();
+        selected.Label = UiBuilder.Text(toolbar, SelectedLabelName, "", new Vector2(0, 58), new Vector2(500, 22), 18, UiTheme.TextDim);
+        selected.SetNames([.. content.Controls.Select(c => c.Name)]);
         var resetButton = UiBuilder.Button(toolbar, ResetButtonName, "Reset", new Vector2(-85, -75), new Vector2(150, 44), reset.resetButton, UiTheme.ButtonSecondary, 22);
         var backButton = UiBuilder.Button(toolbar, BackButtonName, "Back", new Vector2(85, -75), new Vector2(150, 44), onBack, fontSize: 22);
 
@@ -60,10 +64,9 @@ public static class LayoutEditorBuilder
         var size = new UiSlider[count];
         for (int k = 0; k < count; k++)
         {
-            // Until the first press the sliders on show are control 11's.
-            bool shown = k == count - 1;
-            opacity[k] = UiBuilder.Slider(toolbar, OpacitySliderPrefix + k, new Vector2(45, 35), SliderSize, content.Opacity.Min, content.Opacity.Max, content.Opacity.Initial, shown);
-            size[k] = UiBuilder.Slider(toolbar, SizeSliderPrefix + k, new Vector2(45, -15), SliderSize, content.Size.Min, content.Size.Max, content.Size.Initial, shown);
+            // The selection puts its control's pair on show at the editor's first frame.
+            opacity[k] = UiBuilder.Slider(toolbar, OpacitySliderPrefix + k, new Vector2(45, 35), SliderSize, content.Opacity.Min, content.Opacity.Max, content.Opacity.Initial, false);
+            size[k] = UiBuilder.Slider(toolbar, SizeSliderPrefix + k, new Vector2(45, -15), SliderSize, content.Size.Min, content.Size.Max, content.Size.Initial, false);
         }
 
         // Built last, so the controls draw over the toolbar and always take the press.

@@ -1,12 +1,15 @@
+using System.Globalization;
 using System.Numerics;
 using Killhouse.Engine.Animation;
 using Killhouse.Engine.Ui;
+using Killhouse.Game.MainMenu;
+using Killhouse.Game.MainMenu.Data;
 using Killhouse.Game.MainMenu.Panels;
 
 namespace Killhouse.Game.Scenes.MainMenu;
 
-/// <summary>The talents panel: the upgrade button "UUUP", the next cost and the count bought, the
-/// "Open" animation and the way back.</summary>
+/// <summary>The talents panel: what an upgrade does, the upgrade button "UUUP", the next cost and
+/// the count bought with the health it gives, the "Open" animation and the way back.</summary>
 internal static class TalentPanelBuilder
 {
     public static void Build(MenuBuildContext c)
@@ -30,7 +33,7 @@ internal static class TalentPanelBuilder
         pulse.Animator = animator;
         pulse.Glow = glow;
 
-        MenuWidgets.Caption(card, "About", "Each upgrade toughens your soldier. The next one costs more.", new Vector2(0, -20), 600, 20);
+        MenuWidgets.Caption(card, "About", About(Menu.Upgrades), new Vector2(0, -20), 600, 20);
         var cost = UiBuilder.Text(card, "UpgradeCost", "", new Vector2(0, -62), new Vector2(600, 34), 26, UiTheme.Text, bold: true);
         var count = UiBuilder.Text(card, "UpgradeCount", "", new Vector2(0, -96), new Vector2(600, 28), 20, UiTheme.TextDim);
 
@@ -41,5 +44,9 @@ internal static class TalentPanelBuilder
         labels.Cost = cost;
         labels.Count = count;
         labels.Button = menu.UUUP;
+        labels.Menu = menu;
     }
+
+    static string About(UpgradeFigures figures) => string.Create(CultureInfo.InvariantCulture,
+        $"Each upgrade adds {figures.HealthPercentEach}% to your soldier's health, up to +{figures.HealthPercentEach * figures.Most}%. The next one costs more.");
 }

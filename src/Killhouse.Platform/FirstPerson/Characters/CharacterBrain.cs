@@ -102,6 +102,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
         _lastHeard = World.Time.Time;
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;
@@ -289,7 +290,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
         }
         _shotLeft -= dt;
         if (_burstLeft > 0) { _burstLeft -= dt; return; }
-        if (!facing || _shotLeft > 0 || dist > Profile.Range) return;
+        if (!facing || _shotLeft > 0 || dist > Profile.Range || CombatRegistry.Of(World).HoldFire) return;
         Shoot(target);
         _shotLeft = Profile.ShotInterval;
         if (++_burstShots >= Math.Max(1, Profile.BurstLength))
@@ -427,5 +428,14 @@ public sealed class CharacterBrain : Component, IDamageObserver
         var list = new List<Collider>();
         GameObject.GetComponentsInChildren(list);
         foreach (var c in list) c.Enabled = on;
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Model = map.Remap(Model);
+        MuzzleFlash = map.Remap(MuzzleFlash);
+        Target = map.Remap(Target);
+        _self = map.Remap(_self);
+        _motor = map.Remap(_motor);
     }
 }

@@ -46,6 +46,7 @@ public sealed class PlayerHud : Component
         _lastHealth = float.NaN;
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         var group = GetComponent<UiGroup>();
@@ -162,4 +163,20 @@ public sealed class PlayerHud : Component
     /// <summary>Where the damage marker points now, in canvas pixels from the screen's centre; zero when hidden.</summary>
     public Vector2 DamageIndicatorOffset =>
         DamageIndicator is { } d && d.GameObject.ActiveSelf ? new Vector2(d.Transform.LocalPosition.X, d.Transform.LocalPosition.Y) : Vector2.Zero;
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Player = map.Remap(Player);
+        Crosshair = map.Remap(Crosshair);
+        CrosshairLines = map.Remap(CrosshairLines);
+        HitMarker = map.Remap(HitMarker);
+        HitMarkerParts = map.Remap(HitMarkerParts);
+        HealthFill = map.Remap(HealthFill);
+        HealthText = map.Remap(HealthText);
+        Vignette = map.Remap(Vignette);
+        AmmoText = map.Remap(AmmoText);
+        WeaponName = map.Remap(WeaponName);
+        GrenadeText = map.Remap(GrenadeText);
+        DamageIndicator = map.Remap(DamageIndicator);
+    }
 }

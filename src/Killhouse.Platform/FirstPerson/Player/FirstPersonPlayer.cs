@@ -86,6 +86,7 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
 
     protected override void OnDeactivate() => ReleaseCursor();
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;
@@ -306,5 +307,15 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
         IsDead = true;
         ControlsEnabled = false;
         FirstPersonEvents.Of(World).RaisePlayerFailed(FailureReason.Death);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        CameraTransform = map.Remap(CameraTransform);
+        Camera = map.Remap(Camera);
+        _motor = map.Remap(_motor);
+        _weapons = map.Remap(_weapons);
+        _health = map.Remap(_health);
+        _combatant = map.Remap(_combatant);
     }
 }

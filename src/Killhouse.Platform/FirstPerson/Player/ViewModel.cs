@@ -33,6 +33,7 @@ public sealed class ViewModel : Component
         Flash?.SetActive(false);
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         if (Weapons is not { } w) return;
@@ -87,5 +88,13 @@ public sealed class ViewModel : Component
             br.LocalPosition = new Vector3(0, 0.02f, -len * 0.7f);
         }
         if (Flash is { } f) f.Transform.LocalPosition = new Vector3(0, 0.02f, -len * 0.95f);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Weapons = map.Remap(Weapons);
+        Body = map.Remap(Body);
+        Barrel = map.Remap(Barrel);
+        Flash = map.Remap(Flash);
     }
 }

@@ -7,8 +7,8 @@ namespace Killhouse.Platform.FirstPerson;
 /// <summary>
 /// The player's weapons: a slot per weapon of the list the game hands in, the one in hand, its
 /// magazine and reserve, firing, reloading, switching, aiming, grenades and the melee strike.
-/// The game sets <see cref="StartWeapon"/> and <see cref="HighestCarriedSlot"/> in its creation
-/// hook; the loadout is made before the manager's first frame.
+/// The game sets <see cref="StartWeapon"/> and <see cref="HighestCarriedSlot"/>, or a whole
+/// <see cref="Loadout"/>, in its creation hook; the loadout is made before the manager's first frame.
 /// </summary>
 public sealed class WeaponManager : Component
 {
@@ -30,6 +30,10 @@ public sealed class WeaponManager : Component
 
     /// <summary>Weapons 0 up to this slot, both included, are carried; 1 unless the game says otherwise.</summary>
     public int HighestCarriedSlot { get; set; } = 1;
+
+    /// <summary>Exactly the weapons carried and the one held first; when set it decides instead of
+    /// <see cref="StartWeapon"/> and <see cref="HighestCarriedSlot"/>.</summary>
+    public WeaponLoadout? Loadout { get; set; }
 
     /// <summary>The aiming crosshair of the weapon in hand; the game turns it off on panels.</summary>
     public bool CrosshairVisible { get; set; } = true;
@@ -91,11 +95,20 @@ public sealed class WeaponManager : Component
         _slots = new WeaponSlot[_specs.Count];
         for (int i = 0; i < _specs.Count; i++) _slots[i] = new WeaponSlot(i, _specs[i]);
         if (_slots.Length == 0) { CurrentIndex = -1; Version++; return; }
-        int highest = Math.Clamp(HighestCarriedSlot, 0, _slots.Length - 1);
-        int start = StartWeapon > 0 ? StartWeapon : DefaultSlot;
-        start = Math.Clamp(start, 0, _slots.Length - 1);
-        for (int i = 0; i <= highest; i++) Carry(i);
-        // A start weapon beyond the carried range is still given: the player would otherwise hold nothing.
+        int start;
+        if (Loadout is { } loadout)
+        {
+            foreach (int slot in loadout.Carried)
+                if (slot >= 0 && slot < _slots.Length) Carry(slot);
+            start = loadout.Held >= 0 && loadout.Held < _slots.Length ? loadout.Held : Math.Min(DefaultSlot, _slots.Length - 1);
+        }
+        else
+        {
+            int highest = Math.Clamp(HighestCarriedSlot, 0, _slots.Length - 1);
+            start = Math.Clamp(StartWeapon > 0 ? StartWeapon : DefaultSlot, 0, _slots.Length - 1);
+            for (int i = 0; i <= highest; i++) Carry(i);
+        }
+        // A start weapon not carried is still given: the player would otherwise hold nothing.
         Carry(start);
         CurrentIndex = start;
         Version++;
@@ -288,5 +301,10 @@ public sealed class WeaponManager : Component
         if (KitRaycast.LevelBlocksBefore(World, origin, forward, hit.Distance, GameObject)) return false;
         var target = hit.Collider.GameObject.GetComponent<Hitbox>()?.Owner;
         return target is not null && target.IsAlive && self.IsHostileTo(target);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Aim = map.Remap(Aim);
     }
 }

@@ -10,6 +10,7 @@ public class AppSuspensionTests
     sealed class Recorder : Component
     {
         public readonly List<string> Calls = [];
+        protected internal override ComponentHooks Hooks => ComponentHooks.Update | ComponentHooks.AppPause;
         protected internal override void OnUpdate() => Calls.Add("update");
         protected internal override void OnAppPause(bool paused) => Calls.Add(paused ? "paused" : "resumed");
     }

@@ -71,6 +71,7 @@ public static class RangeScene
             CallLater(() => World.Log.Write("ready"), 0.25f);
         }
 
+        protected internal override ComponentHooks Hooks => ComponentHooks.Update;
         protected internal override void OnUpdate()
         {
             if (World.Input.IsKeyDown(Key.W)) _heldFrames++;

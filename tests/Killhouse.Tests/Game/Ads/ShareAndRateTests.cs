@@ -74,21 +74,61 @@ public class ShareAndRateTests
     int Cash => _world.Prefs.GetInt(ProgressKeys.Cash);
 
     [Fact]
-    public void Three_FaceBook_clicks_open_the_page_three_times_and_pay_100_five_seconds_after_each()
+    public void Many_FaceBook_clicks_open_the_page_each_time_and_pay_100_once_five_seconds_after_the_first()
     {
-        var cashAt = new List<(double Seconds, int Cash)>();
         double start = _world.Time.RealTime;
-        Click("FaceBook");
-        _host.RunSeconds(1);
-        Click("FaceBook");
-        _host.RunSeconds(1);
-        Click("FaceBook");
-        Assert.True(_host.RunUntil(() => Cash == 300, 10));
-
-        Assert.Equal(Enumerable.Repeat(Settings.FacebookUrl, 3), _platform.OpenedLinks);
-        // The third bonus lands 5 s after the third click, which came about 2 s after the first.
-        Assert.InRange(_world.Time.RealTime - start, 7.0, 7.2);
+        for (int i = 0; i < 3; i++)
+        {
+            Click("FaceBook");
+            _host.RunSeconds(1);
+        }
+        for (int i = 0; i < 250; i++) _share.LinkClicks("FaceBook");
+        Assert.True(_host.RunUntil(() => Cash == 100, 5));
+        // The flag is written in the same frame as the cash.
+        Assert.Equal(1, _world.Prefs.GetInt("LinkBonusFaceBook"));
+        Assert.InRange(_world.Time.RealTime - start, 5.0, 5.2);
         Assert.True(Find("CashAssigned").ActiveSelf);
+
+        _host.RunSeconds(10);
+        Click("BackPanalFinc");
+        Click("FaceBook");
+        _host.RunSeconds(6);
+
+        Assert.Equal(100, Cash);
+        Assert.Equal(254, _platform.OpenedLinks.Count(l => l == Settings.FacebookUrl));
+    }
+
+    [Fact]
+    public void A_link_paid_in_an_earlier_run_opens_but_pays_nothing_while_the_others_still_pay()
+    {
+        _world.Prefs.SetInt("LinkBonusTwitter", 1);
+
+        Click("Twitter");
+        Click("Youtube");
+        _host.RunSeconds(6);
+
+        Assert.Equal([Settings.TwitterUrl, Settings.YoutubeUrl], _platform.OpenedLinks);
+        Assert.Equal(100, Cash);
+        Assert.Equal(1, _world.Prefs.GetInt("LinkBonusYoutube"));
+        Assert.False(_world.Prefs.HasKey("LinkBonusFaceBook"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("https://facebook.example.com/a b")]
+    [InlineData("https://facebook.example.com/a\nopen link: https://x.example")]
+    public void A_link_the_game_refuses_to_open_pays_nothing(string address)
+    {
+        _world.Services.Set(Settings with { FacebookUrl = address.Replace("\\n", "\n", StringComparison.Ordinal) });
+
+        Click("FaceBook");
+        _host.RunSeconds(6);
+
+        Assert.Empty(_platform.OpenedLinks);
+        Assert.False(_world.Prefs.HasKey(ProgressKeys.Cash));
+        Assert.False(_world.Prefs.HasKey("LinkBonusFaceBook"));
+        Assert.False(Find("CashAssigned").ActiveSelf);
     }
 
     [Fact]

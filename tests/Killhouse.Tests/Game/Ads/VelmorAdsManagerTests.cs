@@ -45,6 +45,32 @@ public class VelmorAdsManagerTests
         Assert.Equal(["LoadBanner Smart Top", "LoadBanner Smart Top"], ads.Network.Requests);
     }
 
+    [Theory]
+    [InlineData("show", new[] { "LoadBanner Smart Top", "DisplayBanner" })]
+    [InlineData("show show", new[] { "LoadBanner Smart Top", "LoadBanner Smart Top", "DisplayBanner" })]
+    [InlineData("hide show", new[] { "HideBanner", "LoadBanner Smart Top", "DisplayBanner" })]
+    [InlineData("show hide", new[] { "LoadBanner Smart Top", "HideBanner" })]
+    [InlineData("show destroy", new[] { "LoadBanner Smart Top", "DestroyBanner" })]
+    [InlineData("", new string[0])]
+    public void A_show_asked_while_the_banner_loads_is_honoured_when_it_arrives_unless_hidden_since(string requests, string[] calls)
+    {
+        var ads = AdsTestWorld.Create();
+        ads.ClearCalls();
+
+        foreach (var request in requests.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            switch (request)
+            {
+                case "show": ads.Wrapper.showBannerAd(); break;
+                case "hide": ads.Wrapper.hideBannerAd(); break;
+                case "destroy": ads.Wrapper.destroyBannerAd(); break;
+            }
+        }
+        ads.Network.RaiseBannerLoaded();
+
+        Assert.Equal(calls, ads.Network.Requests);
+    }
+
     [Fact]
     public void Hide_then_show_displays_the_loaded_banner_again_without_a_new_load()
     {

@@ -23,28 +23,73 @@ public class LayoutEditorSelectionTests
     }
 
     [Fact]
-    public void From_one_second_until_the_next_press_the_sliders_on_show_are_control_11s_and_act_on_it()
+    public void The_sliders_on_show_are_always_the_selected_controls_and_act_on_it()
     {
         var scene = new LayoutScene();
         buttonIndex.i = 7; // a press earlier in the run
         scene.OpenEditor();
+        Assert.Equal([7], PairsOnShow(scene));
         scene.Host.RunSeconds(0.5);
         scene.Click(3);
         Assert.Equal([3], PairsOnShow(scene));
 
-        scene.Host.RunSeconds(0.4);
+        scene.Host.RunSeconds(1);
         Assert.Equal([3], PairsOnShow(scene));
-        scene.Host.RunSeconds(0.15);
-        Assert.Equal([11], PairsOnShow(scene));
         Assert.Equal(3, buttonIndex.i);
 
-        scene.Host.SetSlider(scene.Editor.OpacitySliders[11], 0.3f);
-        Assert.Equal(0.3f, scene.World.Prefs.GetFloat("t12"));
-        Assert.Equal(new Color4(1, 1, 1, 0.3f), scene.EditorColour(11));
+        scene.Host.SetSlider(scene.Editor.OpacitySliders[3], 0.3f);
+        Assert.Equal(0.3f, scene.World.Prefs.GetFloat("t3"));
+        Assert.Equal(new Color4(1, 1, 1, 0.3f), scene.EditorColour(3));
 
         scene.Click(4);
         Assert.Equal([4], PairsOnShow(scene));
     }
+
+    [Fact]
+    public void On_opening_every_control_shows_its_saved_size_and_opacity_and_the_sliders_show_the_selected_ones()
+    {
+        var scene = new LayoutScene((store, _) =>
+        {
+            for (int k = 0; k < LayoutKeys.ControlCount; k++)
+            {
+                store.SaveCustomOpacity(k, 0.4f + k * 0.05f);
+                store.SaveCustomSize(k, 1.5f - k * 0.05f);
+            }
+        });
+        buttonIndex.i = 2;
+        scene.OpenEditor();
+
+        for (int k = 0; k < LayoutKeys.ControlCount; k++)
+        {
+            Assert.Equal(new Color4(1, 1, 1, 0.4f + k * 0.05f), scene.EditorColour(k));
+            Assert.Equal(new Vector3(1.5f - k * 0.05f, 1.5f - k * 0.05f, Z), scene.EditorControl(k).Transform.LocalScale);
+        }
+        Assert.Equal(0.4f + 2 * 0.05f, scene.Editor.OpacitySliders[2].Value);
+        Assert.Equal(1.5f - 2 * 0.05f, scene.Editor.SizeSliders[2].Value);
+        scene.Host.RunSeconds(1.5);
+        Assert.Equal(0.4f + 2 * 0.05f, scene.Store.CustomOpacity(2));
+        Assert.Equal(0.4f + 3 * 0.05f, scene.Store.CustomOpacity(3));
+    }
+
+    [Theory]
+    [InlineData(0, "Move Stick")]
+    [InlineData(6, "Switch Weapon")]
+    [InlineData(11, "Melee")]
+    public void The_selected_control_is_named_beside_the_sliders(int pressed, string name)
+    {
+        var scene = new LayoutScene();
+        buttonIndex.i = 5;
+        scene.OpenEditor();
+        Assert.Equal("Selected: Reload", Label(scene));
+
+        scene.Click(pressed);
+        scene.Host.Frames(1);
+
+        Assert.Equal("Selected: " + name, Label(scene));
+    }
+
+    static string Label(LayoutScene scene) =>
+        Killhouse.Engine.Automation.TargetFinder.Find(scene.World, LayoutEditorBuilder.SelectedLabelName)!.GetComponent<Killhouse.Engine.Ui.UiText>()!.Text;
 
     [Fact]
     public void In_custom_mode_merely_showing_a_pair_stores_its_values_with_their_flags()
@@ -86,27 +131,32 @@ public class LayoutEditorSelectionTests
     }
 
     [Fact]
-    public void In_default_mode_a_pair_shows_its_control_opaque_white_at_the_z_factor_and_follows_nothing_until_a_press()
+    public void In_default_mode_every_control_shows_opaque_white_at_size_1_and_the_sliders_follow_nothing_until_a_press()
     {
         var scene = new LayoutScene((store, _) =>
         {
             LayoutScene.RecordShippedDefaults(store);
+            store.SaveCustomOpacity(11, 0.25f);
+            store.SaveCustomSize(11, 1.7f);
             store.SetChoice(LayoutStore.DefaultMode);
         });
         scene.EditorControl(11).GetComponent<Killhouse.Engine.Ui.UiImage>()!.Color = new Color4(0.5f, 0, 0, 0.5f);
+        buttonIndex.i = 11;
         scene.OpenEditor();
 
-        Assert.Equal(Color4.White, scene.EditorColour(11));
-        var scale = scene.EditorControl(11).Transform.LocalScale;
-        Assert.All(new[] { scale.X, scale.Y, scale.Z }, v => Assert.Equal(0x3ED55556, BitConverter.SingleToInt32Bits(v)));
+        for (int k = 0; k < LayoutKeys.ControlCount; k++)
+        {
+            Assert.Equal(Color4.White, scene.EditorColour(k));
+            Assert.Equal(Vector3.One, scene.EditorControl(k).Transform.LocalScale);
+        }
         Assert.Equal(1, scene.World.Log.CountOf("NothingAlpha"));
         Assert.Equal(1, scene.World.Log.CountOf("NothingScaleing"));
 
         scene.Host.SetSlider(scene.Editor.OpacitySliders[11], 0.3f);
         scene.Host.SetSlider(scene.Editor.SizeSliders[11], 1.5f);
         Assert.Equal(Color4.White, scene.EditorColour(11));
-        Assert.Equal(scale, scene.EditorControl(11).Transform.LocalScale);
-        Assert.False(scene.World.Prefs.HasKey("t12") || scene.World.Prefs.HasKey("s12"));
+        Assert.Equal(Vector3.One, scene.EditorControl(11).Transform.LocalScale);
+        Assert.Equal((0.25f, 1.7f), (scene.Store.CustomOpacity(11), scene.Store.CustomSize(11)));
 
         scene.Click(3);
         Assert.Equal(LayoutStore.CustomMode, scene.Store.Choice);

@@ -81,7 +81,7 @@ public class LayoutResetTests
     }
 
     [Fact]
-    public void After_a_reset_the_first_press_brings_every_stored_custom_value_back_into_force()
+    public void After_a_reset_the_custom_layout_starts_from_the_defaults_and_keeps_only_what_is_changed_after()
     {
         var scene = new LayoutScene();
         scene.OpenEditor();
@@ -98,16 +98,47 @@ public class LayoutResetTests
 
         scene.OpenEditor();
         scene.Click(3); // any control: Jump
+        Assert.Equal(LayoutStore.CustomMode, scene.Store.Choice);
+        scene.Host.SetSlider(scene.Editor.OpacitySliders[3], 0.6f);
         scene.CloseEditor();
 
-        Assert.Equal(Default(scene, 1) + new Vector3(-200, 100, 0), scene.OverlayControls[1].Transform.Position);
-        Assert.Equal(new Color4(1, 1, 1, 0.4f), scene.OverlayTint(1));
-        Assert.Equal(new Vector3(1.5f, 1.5f, Z), scene.OverlayControls[2].Transform.LocalScale);
-        Assert.Equal(new Color4(1, 1, 1, 1), scene.OverlayTint(3)); // Jump's sliders stood at 1 after the reset
+        for (int k = 0; k < LayoutKeys.ControlCount; k++)
+        {
+            Assert.Equal(Default(scene, k), scene.OverlayControls[k].Transform.Position);
+            Assert.Equal(new Vector3(1, 1, Z), scene.OverlayControls[k].Transform.LocalScale);
+            Assert.Equal(k == 3 ? new Color4(1, 1, 1, 0.6f) : Color4.White, scene.OverlayTint(k));
+        }
 
         scene.Reload();
         scene.OpenEditor();
-        Assert.Equal(Default(scene, 1) + new Vector3(-200, 100, 0), scene.EditorControl(1).Transform.Position);
+        Assert.Equal(Default(scene, 1), scene.EditorControl(1).Transform.Position);
+        Assert.Equal(new Vector3(1, 1, Z), scene.EditorControl(2).Transform.LocalScale);
+        Assert.Equal(new Color4(1, 1, 1, 0.6f), scene.EditorColour(3));
+    }
+
+    [Fact]
+    public void In_an_editor_opened_in_default_mode_the_first_press_carries_the_defaults_whatever_the_sliders_started_at()
+    {
+        var shipped = ControlsLayoutContent.Shipped;
+        var content = shipped with { Opacity = shipped.Opacity with { Initial = 0.3f }, Size = shipped.Size with { Initial = 1.8f } };
+        var scene = new LayoutScene((store, _) =>
+        {
+            LayoutScene.RecordShippedDefaults(store);
+            store.SaveCustomPosition(4, new Vector3(300, 300, 0));
+            store.SaveCustomOpacity(4, 0.2f);
+            store.SaveCustomSize(4, 0.6f);
+            store.SetChoice(LayoutStore.DefaultMode);
+        }, content: content);
+        scene.OpenEditor();
+
+        scene.Click(4);
+        scene.Host.Frames(1);
+        scene.CloseEditor();
+
+        Assert.Equal(Default(scene, 4), scene.OverlayControls[4].Transform.Position);
+        Assert.Equal(Color4.White, scene.OverlayTint(4));
+        Assert.Equal(new Vector3(1, 1, Z), scene.OverlayControls[4].Transform.LocalScale);
+        Assert.Equal((1f, 1f), (scene.Editor.OpacitySliders[4].Value, scene.Editor.SizeSliders[4].Value));
     }
 
     [Fact]

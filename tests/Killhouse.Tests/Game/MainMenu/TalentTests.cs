@@ -32,7 +32,7 @@ public class TalentTests
         Assert.True(m.Button("UUUP").Interactable);
         Assert.Equal("0$", m.Text("c3text"));
         Assert.Equal("NEXT UPGRADE: 5000$", m.Text("UpgradeCost"));
-        Assert.Equal("UPGRADES BOUGHT: 1", m.Text("UpgradeCount"));
+        Assert.Equal("UPGRADES BOUGHT: 1   HEALTH 110% -> 120%", m.Text("UpgradeCount"));
     }
 
     [Fact]
@@ -83,6 +83,16 @@ public class TalentTests
         Assert.Equal(2000, m.Int(ProgressKeys.Upgrade));
         Assert.Equal(0, m.Int(ProgressKeys.UpgradesBought));
         Assert.True(m.Menu.UUUP!.Interactable);
+        m.Send("GunSelBack");
+        m.Click("Tal");
+        m.Host.Frames(1);
+        Assert.Equal("UPGRADE CANCELLED: NOT ENOUGH CASH", m.Text("UpgradeCost"));
+
+        m.World.Prefs.SetInt(ProgressKeys.Cash, 2000);
+        m.Click("UUUP");
+        Assert.Equal("UPGRADING...", m.Text("UpgradeCost"));
+        m.Host.RunSeconds(5.6);
+        Assert.Equal("NEXT UPGRADE: 5000$", m.Text("UpgradeCost"));
     }
 
     [Fact]
@@ -101,6 +111,63 @@ public class TalentTests
         m.Reload();
         m.Host.RunSeconds(6);
         Assert.Equal(5000, m.Int(ProgressKeys.Cash));
+        Assert.Equal(1, m.Int(ProgressKeys.UpgradesBought));
+    }
+
+    [Theory]
+    [InlineData(0, 2000, "NEXT UPGRADE: 2000$", "UPGRADES BOUGHT: 0   HEALTH 100% -> 110%")]
+    [InlineData(9, 29000, "NEXT UPGRADE: 29000$", "UPGRADES BOUGHT: 9   HEALTH 190% -> 200%")]
+    [InlineData(10, 32000, "FULLY UPGRADED", "UPGRADES BOUGHT: 10   HEALTH 200% (MAXIMUM)")]
+    [InlineData(14, 44000, "FULLY UPGRADED", "UPGRADES BOUGHT: 14   HEALTH 200% (MAXIMUM)")]
+    [InlineData(0, -5, "NEXT UPGRADE: 2000$", "UPGRADES BOUGHT: 0   HEALTH 100% -> 110%")]
+    public void The_panel_shows_the_next_cost_and_the_health_now_and_after_the_next_upgrade(int bought, int cost, string costText, string countText)
+    {
+        using var m = new MenuHarness(w =>
+        {
+            w.Prefs.SetInt(ProgressKeys.UpgradesBought, bought);
+            w.Prefs.SetInt(ProgressKeys.Upgrade, cost);
+        });
+        m.Click("Tal");
+        m.Host.Frames(1);
+        Assert.Equal(costText, m.Text("UpgradeCost"));
+        Assert.Equal(countText, m.Text("UpgradeCount"));
+        Assert.Contains("10%", m.Text("Talent_Panal/About"));
+    }
+
+    [Fact]
+    public void At_the_cap_the_upgrade_button_charges_nothing()
+    {
+        using var m = new MenuHarness(w =>
+        {
+            w.Prefs.SetInt(ProgressKeys.Cash, 100_000);
+            w.Prefs.SetInt(ProgressKeys.UpgradesBought, 10);
+            w.Prefs.SetInt(ProgressKeys.Upgrade, 32000);
+        });
+        m.Click("Tal");
+        m.Click("UUUP");
+        m.Host.RunSeconds(6);
+        Assert.Equal(100_000, m.Int(ProgressKeys.Cash));
+        Assert.Equal(10, m.Int(ProgressKeys.UpgradesBought));
+        Assert.Equal(32000, m.Int(ProgressKeys.Upgrade));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 1000, int.MaxValue - 1000, int.MaxValue)]
+    [InlineData(-5, 2000, 5000)]
+    [InlineData(int.MinValue, 2000, 5000)]
+    public void The_cost_stops_at_the_largest_integer_and_a_negative_one_counts_as_the_first(int stored, int charged, int next)
+    {
+        using var m = new MenuHarness(w =>
+        {
+            w.Prefs.SetInt(ProgressKeys.Cash, int.MaxValue);
+            w.Prefs.SetInt(ProgressKeys.Upgrade, stored);
+        });
+        m.Click("Tal");
+        m.Click("UUUP");
+        m.Host.RunSeconds(5.6);
+        Assert.Equal(int.MaxValue - charged, m.Int(ProgressKeys.Cash));
+        Assert.Equal(next, m.Int(ProgressKeys.Upgrade));
+        Assert.Equal(next, Menu.UPgrade);
         Assert.Equal(1, m.Int(ProgressKeys.UpgradesBought));
     }
 }

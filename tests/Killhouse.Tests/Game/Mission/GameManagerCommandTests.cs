@@ -34,8 +34,11 @@ public sealed class GameManagerCommandTests
         if (scene == SceneNames.Gameplay) Assert.Equal(savedAfter - 1, m.Manager.levelnum);
     }
 
-    [Fact]
-    public void SettingBack_within_two_seconds_leaves_the_pending_stop_of_time()
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(1.0)]
+    [InlineData(1.9)]
+    public void SettingBack_cancels_the_pending_stop_of_time_whenever_it_comes(double backAfter)
     {
         var m = new MissionFixture();
         m.StartLevel(1);
@@ -50,7 +53,7 @@ public sealed class GameManagerCommandTests
         Assert.Equal(1f, m.World.Time.TimeScale);
         Assert.False(m.Manager.Player_FPS!.GetComponent<WeaponManager>()!.CrosshairVisible);
 
-        m.Host.RunSeconds(1);
+        m.Host.RunSeconds(backAfter);
         Assert.Equal(1f, m.World.Time.TimeScale);
         m.Manager.Game_Function("SettingBack");
         Assert.True(m.Manager.cfPanel.ActiveSelf);
@@ -58,13 +61,37 @@ public sealed class GameManagerCommandTests
         Assert.False(m.World.Audio.Paused);
         Assert.True(m.Manager.Player_FPS.GetComponent<WeaponManager>()!.CrosshairVisible);
 
-        m.Host.RunSeconds(1.1);
-        Assert.Equal(0f, m.World.Time.TimeScale);
-        Assert.False(m.Manager.settingPanel.ActiveSelf);
-
-        m.Manager.Game_Function("Pause");
-        m.Manager.Game_Function("Resume");
+        m.Host.RunSeconds(3);
         Assert.Equal(1f, m.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Quick_toggles_leave_time_running_and_a_later_visit_stops_it_two_seconds_after_its_own_opening()
+    {
+        var m = new MissionFixture();
+        m.StartLevel(1);
+        m.Host.Frames(1);
+        for (int visit = 0; visit < 2; visit++)
+        {
+            m.Manager.Game_Function("Setting");
+            m.Host.RunSeconds(0.3);
+            m.Manager.Game_Function("SettingBack");
+            m.Host.RunSeconds(0.3);
+        }
+        m.Host.RunSeconds(3);
+        Assert.Equal(1f, m.World.Time.TimeScale);
+
+        m.Manager.Game_Function("Setting");
+        m.Host.RunSeconds(0.5);
+        m.Manager.Game_Function("SettingBack");
+        m.Host.RunSeconds(0.5);
+        m.Manager.Game_Function("Setting");
+        // The first visit's stop would have come 1 s into this one.
+        m.Host.RunSeconds(1.5);
+        Assert.Equal(1f, m.World.Time.TimeScale);
+        m.Host.RunSeconds(0.6);
+        Assert.Equal(0f, m.World.Time.TimeScale);
+        Assert.True(m.Manager.settingPanel!.ActiveSelf);
     }
 
     [Fact]

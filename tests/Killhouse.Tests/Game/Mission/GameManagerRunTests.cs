@@ -133,8 +133,10 @@ public sealed class GameManagerRunTests
         Assert.Equal(1f, m.World.Time.TimeScale);
     }
 
-    [Fact]
-    public void A_failure_in_the_frame_of_the_win_runs_both_endings_win_first_and_pays_both()
+    [Theory]
+    [InlineData(0.0)] // in the frame of the win: the win stands alone
+    [InlineData(1.0)]
+    public void A_failure_in_the_frame_of_the_win_or_after_it_neither_shows_nor_pays(double secondsAfterWin)
     {
         var m = new MissionFixture();
         m.StartLevel(3);
@@ -142,34 +144,83 @@ public sealed class GameManagerRunTests
         uiManager.score = 12;
         GameManager.HeadSho = 2;
         m.KillAll();
+        if (secondsAfterWin > 0)
+        {
+            m.Host.Frames(1);
+            Assert.True(m.IsActive("Win_Panel"));
+            m.Host.RunSeconds(secondsAfterWin);
+        }
         GameManager.isFail = true;
-        m.Host.Frames(1);
+        m.Host.Frames(5);
 
         Assert.True(m.Manager.Win_Panel!.ActiveSelf);
-        Assert.True(m.Manager.Failed_Panel!.ActiveSelf);
-        Assert.Equal(612 + 212, m.World.Prefs.GetInt(ProgressKeys.Cash));
+        Assert.False(m.Manager.Failed_Panel!.ActiveSelf);
+        Assert.Equal(612, m.World.Prefs.GetInt(ProgressKeys.Cash));
         Assert.Equal("612", m.Text("Total"));
-        Assert.Equal("212", m.Text("Total1"));
+        Assert.Equal("", m.Manager.Total1!.Text);
+        Assert.Equal(1f, m.World.Time.TimeScale);
     }
 
     [Fact]
-    public void A_failure_after_a_win_still_runs_and_pays_its_total_once()
+    public void After_a_failure_the_last_opponent_falling_neither_shows_the_win_nor_pays_nor_unlocks()
     {
         var m = new MissionFixture();
-        m.StartLevel(1);
+        m.StartLevel(4);
         m.RunToCountdown();
-        uiManager.score = 40;
+        uiManager.score = 30;
+        GameManager.isFail = true;
+        m.Host.Frames(1);
+        Assert.True(m.IsActive("Failed_Panel"));
+
+        m.KillAll();
+        m.Host.Frames(3);
+
+        Assert.False(m.Manager.Win_Panel!.ActiveSelf);
+        Assert.Equal(30, m.World.Prefs.GetInt(ProgressKeys.Cash));
+        Assert.False(m.World.Prefs.HasKey("LevelUnlocked5"));
+    }
+
+    [Fact]
+    public void A_win_before_the_countdown_never_starts_the_clock()
+    {
+        var m = new MissionFixture(f => { f.Minutes[0] = 0; f.Seconds[0] = 2; });
+        m.StartLevel(1);
+        m.Host.Frames(2);
         m.KillAll();
         m.Host.Frames(1);
         Assert.True(m.IsActive("Win_Panel"));
-        Assert.Equal(1f, m.World.Time.TimeScale);
-        Assert.Equal(40, m.World.Prefs.GetInt(ProgressKeys.Cash));
 
-        m.Host.RunSeconds(1);
-        GameManager.isFail = true;
-        m.Host.Frames(5);
-        Assert.True(m.IsActive("Failed_Panel"));
-        Assert.Equal(80, m.World.Prefs.GetInt(ProgressKeys.Cash));
+        m.Host.RunSeconds(6);
+
+        Assert.False(GameManager.m_startTimer);
+        Assert.False(m.Manager.Failed_Panel!.ActiveSelf);
+        Assert.Equal(MissionFixture.DesignedClockText, m.Text("tim"));
+    }
+
+    [Theory]
+    [InlineData(4, 45, "0 4 : 4 5")]
+    [InlineData(0, 90, "0 1 : 3 0")]
+    [InlineData(12, 3, "1 2 : 0 3")]
+    public void A_win_before_the_countdown_shows_the_full_limit_as_time_left(int minutes, int seconds, string shown)
+    {
+        var m = new MissionFixture(f => { f.Minutes[5] = minutes; f.Seconds[5] = seconds; });
+        m.StartLevel(6);
+        m.Host.Frames(30);
+        m.KillAll();
+        m.Host.Frames(1);
+
+        Assert.Equal(shown, m.Text("Timer"));
+    }
+
+    [Fact]
+    public void A_level_without_a_limit_won_at_once_keeps_the_designed_clock_text_as_time_left()
+    {
+        var m = new MissionFixture(f => { f.Minutes[0] = 0; f.Seconds[0] = 0; });
+        m.StartLevel(1);
+        m.KillAll();
+        m.Host.Frames(1);
+
+        Assert.Equal(MissionFixture.DesignedClockText, m.Text("Timer"));
     }
 
     [Theory]

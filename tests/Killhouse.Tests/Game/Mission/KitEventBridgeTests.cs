@@ -67,18 +67,27 @@ public sealed class KitEventBridgeTests
     }
 
     [Theory]
-    [InlineData(3, null, 3, 1)]
-    [InlineData(0, 4, 0, 4)]
-    [InlineData(2, 5, 2, 5)]
-    public void The_weapon_manager_gets_the_chosen_weapon_and_the_carried_range(int chosen, int? total, int startWeapon, int highest)
+    [InlineData(new int[0], null, null, new[] { 0, 1 }, 1)]
+    [InlineData(new[] { 5 }, 5, 5, new[] { 0, 1, 5 }, 5)]
+    [InlineData(new[] { 5 }, 1, 1, new[] { 0, 1, 5 }, 1)]
+    [InlineData(new[] { 3, 5 }, 3, 3, new[] { 0, 1, 3, 5 }, 3)]
+    [InlineData(new[] { 3 }, 4, 4, new[] { 0, 1, 3 }, 1)]
+    [InlineData(new int[0], 0, 0, new[] { 0, 1 }, 0)]
+    [InlineData(new[] { 2, 3, 4, 5 }, 9, 1, new[] { 0, 1, 2, 3, 4, 5 }, 1)]
+    [InlineData(new[] { 4 }, 4, 0, new[] { 0, 1, 4 }, 4)]
+    public void The_player_carries_the_free_and_bought_weapons_and_starts_on_the_saved_choice(int[] bought, int? weaponNo, int? total, int[] carried, int start)
     {
-        var m = new MissionFixture();
-        Menu.Playergunindex = chosen;
-        if (total is { } t) m.World.Prefs.SetInt(ProgressKeys.TotalWeaponsInInventory, t);
-        m.StartLevel(1);
-        var weapons = m.Manager.Player_FPS!.GetComponent<WeaponManager>()!;
-        Assert.Equal(startWeapon, weapons.StartWeapon);
-        Assert.Equal(highest, weapons.HighestCarriedSlot);
+        using var h = new MissionHarness(1, w =>
+        {
+            foreach (int b in bought) w.Prefs.SetInt(ProgressKeys.GunPurchased(b), 1);
+            if (weaponNo is { } n) w.Prefs.SetInt(ProgressKeys.WeaponNo, n);
+            if (total is { } t) w.Prefs.SetInt(ProgressKeys.TotalWeaponsInInventory, t);
+        });
+        h.Host.Frames(1);
+        var weapons = h.Manager.Player_FPS!.GetComponent<WeaponManager>()!;
+
+        Assert.Equal(carried, weapons.Slots.Where(s => s.Carried).Select(s => s.Index).ToArray());
+        Assert.Equal(start, weapons.CurrentIndex);
     }
 
     [Fact]
@@ -98,5 +107,26 @@ public sealed class KitEventBridgeTests
         uiManager.score = int.MaxValue - 1;
         events.RaiseOpponentKilled(new OpponentKill(100, HeadShot: false, "Enemy"));
         Assert.Equal(int.MaxValue, uiManager.score);
+    }
+
+    [Theory]
+    [InlineData(null, 100f)]
+    [InlineData(0, 100f)]
+    [InlineData(1, 110f)]
+    [InlineData(4, 140f)]
+    [InlineData(10, 200f)]
+    [InlineData(25, 200f)]
+    [InlineData(-3, 100f)]
+    public void Each_upgrade_bought_adds_a_tenth_to_the_players_health_up_to_double(int? bought, float health)
+    {
+        using var h = new MissionHarness(1, w =>
+        {
+            if (bought is { } n) w.Prefs.SetInt(ProgressKeys.UpgradesBought, n);
+        });
+        h.Host.Frames(1);
+        var playerHealth = h.Manager.Player_FPS!.GetComponent<Health>()!;
+
+        Assert.Equal(health, playerHealth.Max, 3);
+        Assert.Equal(health, playerHealth.Current, 3);
     }
 }
