@@ -57,6 +57,15 @@ public sealed class SaveNotice : Component
         _text = UiBuilder.Text(_panel, TextName, "", Vector2.Zero, Vector2.One, 18, TextColour, bold: true);
     }
 
+    protected internal override ComponentHooks Hooks => ComponentHooks.Update;
+
+    protected internal override void RemapClonedReferences(CloneMap map)
+    {
+        _panel = map.Remap(_panel);
+        _backdrop = map.Remap(_backdrop);
+        _text = map.Remap(_text);
+    }
+
     protected internal override void OnUpdate()
     {
         var reason = World.Prefs.SaveProblem;
