@@ -1,6 +1,7 @@
 using Killhouse.Desktop.Hosting;
 using Killhouse.Desktop.Hosting.StartupTuning;
 using Killhouse.Desktop.Ui;
+using Killhouse.Engine.Hosting;
 using Killhouse.Game.App;
 
 // The executable stays thin: it sets the process up, picks the host and runs the game.
@@ -12,4 +13,7 @@ if (args is ["--export-icons", var iconFolder])
 }
 NativeHeap.LimitArenas();
 ComposeTable.UseGamesOwn();
-return AppRunner.Run(args, LazyConsoleWriter.Out(), LazyConsoleWriter.Error(), new DesktopHost());
+// Quit signals (and the console closing) end the run through its own path, which saves.
+var stop = new StopRequest();
+using var signals = QuitSignals.Listen(stop);
+return AppRunner.Run(args, LazyConsoleWriter.Out(), LazyConsoleWriter.Error(), new DesktopHost(), stop);

@@ -36,6 +36,8 @@ public sealed class DesktopHost : IWindowHost
         app.World.Ui.SetWindowSize(options.Width, options.Height);
     }
 
+    public void ShowStartError(string message, LaunchOptions options) => StartErrorWindow.Show(message, options);
+
     public IFrameDriver? CreateWindow(GameApp app, LaunchOptions options, TextWriter stderr)
     {
         try { return new RaylibWindowDriver(app.World, options, _platform ?? new DesktopPlatform(automation: true), _start); }

@@ -35,6 +35,9 @@ public sealed class ScriptRunner
         _out = stdout;
     }
 
+    /// <summary>When asked, the script ends before its next frame with the request's exit code.</summary>
+    public StopRequest? Stop { get; set; }
+
     /// <summary>A command the layers above add (the test bot). Handlers throw
     /// <see cref="ScriptException"/> with code 2 for bad arguments.</summary>
     public sealed record ExtensionCommand(bool RunsFrames, Action<IReadOnlyList<string>> Run);
@@ -183,7 +186,7 @@ public sealed class ScriptRunner
     void Execute(ScriptLine line)
     {
         var a = line.Args;
-        var host = new FrameSteps(_driver);
+        var host = new FrameSteps(_driver, Stop);
         switch (line.Command)
         {
             case "wait": host.Frames(HeadlessHost.FramesFor(Number(a[0]))); break;
@@ -327,11 +330,15 @@ public sealed class ScriptRunner
         }
     }
 
-    readonly struct FrameSteps(IFrameDriver driver)
+    readonly struct FrameSteps(IFrameDriver driver, StopRequest? stop)
     {
         public void Frames(int n)
         {
-            for (int i = 0; i < n; i++) driver.RunFrame();
+            for (int i = 0; i < n; i++)
+            {
+                if (stop is { IsRequested: true }) throw new ScriptException(stop.ExitCode, $"stopped by {stop.Reason}");
+                driver.RunFrame();
+            }
         }
     }
 

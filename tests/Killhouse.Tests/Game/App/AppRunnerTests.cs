@@ -20,7 +20,7 @@ public class AppRunnerTests
     [InlineData("--frames", "--frames needs a value; see --help")]
     [InlineData("--frames x", "--frames needs a whole number of 0 or more; see --help")]
     [InlineData("--frames -3", "--frames needs a whole number of 0 or more; see --help")]
-    [InlineData("--size 10x10", "--size needs WxH, for example 1280x720 (got '10x10'); see --help")]
+    [InlineData("--size 10x10", "--size needs WxH from 64x64 up to 7680x4320, for example 1280x720 (got '10x10'); see --help")]
     [InlineData("--seed many", "--seed needs an integer; see --help")]
     [InlineData("--bot-mission two", "--bot-mission needs a whole number of 0 or more; see --help")]
     [InlineData("", "no window available in this build; use --headless")]
@@ -113,7 +113,7 @@ public class AppRunnerGameTests
     }
 
     [Fact]
-    public void Ten_headless_frames_exit_0_and_leave_only_the_log_and_saved_prefs()
+    public void Ten_headless_frames_exit_0_and_leave_only_the_lock_the_log_and_saved_prefs()
     {
         using var dir = new TempDir();
         var stderr = new StringWriter();
@@ -122,7 +122,7 @@ public class AppRunnerGameTests
 
         Assert.Equal("", stderr.ToString());
         Assert.Equal(0, code);
-        Assert.Empty(dir.FileNames().Except(["killhouse.log", "prefs.json"]));
+        Assert.Empty(dir.FileNames().Except(["killhouse.lock", "killhouse.log", "prefs.json"]));
         Assert.DoesNotContain("exception in", File.ReadAllText(dir.File("killhouse.log")));
     }
 
