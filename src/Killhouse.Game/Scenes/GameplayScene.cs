@@ -58,8 +58,10 @@ public static class GameplayScene
 
         gm.tutorialAnimButton = TutorialCardBuilder.Build(UiBuilder.Canvas(world, "TutorialCanvas", TutorialSortOrder));
 
-        MissionPanelsBuilder.Build(UiBuilder.Canvas(world, "MissionPanels", PanelSortOrder), UiBuilder.Canvas(world, "LoadingCanvas", LoadingSortOrder), gm);
+        var panels = UiBuilder.Canvas(world, "MissionPanels", PanelSortOrder);
+        MissionPanelsBuilder.Build(panels, UiBuilder.Canvas(world, "LoadingCanvas", LoadingSortOrder), gm);
         AdsSceneParts.AddToMission(gm.loadingPanel!, gm.Win_Panel!, gm.Failed_Panel!);
+        BackButtons.Mark([panels], BackButtons.Mission);
     }
 
     static AudioSource Source(World world, GameObject parent, string name, bool loop)
