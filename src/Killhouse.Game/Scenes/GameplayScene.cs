@@ -44,6 +44,7 @@ public static class GameplayScene
         gm.Player_FPS = player.Root;
         manager.AddComponent<KitEventBridge>().Player = player.Root;
         manager.AddComponent<MissionKeys>().Manager = gm;
+        manager.AddComponent<PauseOnFocusLoss>().Manager = gm;
 
         MissionHudBuilder.Build(UiBuilder.Canvas(world, "MissionHud", HudSortOrder), gm);
 
