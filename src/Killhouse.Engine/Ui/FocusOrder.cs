@@ -18,14 +18,14 @@ internal static class FocusOrder
 
     public static void SortReadingOrder(List<FocusTarget> targets)
     {
-        targets.Sort(TopFirst.Instance);
+        targets.Sort(ByPlace.TopThenLeft);
         int start = 0;
         while (start < targets.Count)
         {
             float rowBottom = targets[start].Rect.Bottom;
             int end = start + 1;
             while (end < targets.Count && targets[end].Rect.Center.Y >= rowBottom) end++;
-            targets.Sort(start, end - start, LeftFirst.Instance);
+            targets.Sort(start, end - start, ByPlace.LeftThenTop);
             start = end;
         }
     }
@@ -78,29 +78,17 @@ internal static class FocusOrder
     /// <summary>How far apart two intervals lie; 0 when they overlap.</summary>
     static float Apart(float a0, float a1, float b0, float b1) => b0 > a1 ? b0 - a1 : a0 > b1 ? a0 - b1 : 0f;
 
-    sealed class TopFirst : IComparer<FocusTarget>
+    /// <summary>By top (higher first) then left, or by left then top; ties by creation.</summary>
+    sealed class ByPlace(bool topFirst) : IComparer<FocusTarget>
     {
-        public static readonly TopFirst Instance = new();
+        public static readonly ByPlace TopThenLeft = new(true);
+        public static readonly ByPlace LeftThenTop = new(false);
 
         public int Compare(FocusTarget a, FocusTarget b)
         {
-            int byTop = b.Rect.Top.CompareTo(a.Rect.Top);
-            if (byTop != 0) return byTop;
-            int byLeft = a.Rect.Left.CompareTo(b.Rect.Left);
-            return byLeft != 0 ? byLeft : a.Control.Id.CompareTo(b.Control.Id);
-        }
-    }
-
-    sealed class LeftFirst : IComparer<FocusTarget>
-    {
-        public static readonly LeftFirst Instance = new();
-
-        public int Compare(FocusTarget a, FocusTarget b)
-        {
-            int byLeft = a.Rect.Left.CompareTo(b.Rect.Left);
-            if (byLeft != 0) return byLeft;
-            int byTop = b.Rect.Top.CompareTo(a.Rect.Top);
-            return byTop != 0 ? byTop : a.Control.Id.CompareTo(b.Control.Id);
+            int byTop = b.Rect.Top.CompareTo(a.Rect.Top), byLeft = a.Rect.Left.CompareTo(b.Rect.Left);
+            int first = topFirst ? byTop : byLeft, second = topFirst ? byLeft : byTop;
+            return first != 0 ? first : second != 0 ? second : a.Control.Id.CompareTo(b.Control.Id);
         }
     }
 }

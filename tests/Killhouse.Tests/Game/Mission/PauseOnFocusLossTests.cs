@@ -44,9 +44,7 @@ public sealed class PauseOnFocusLossTests
         {
             case "pause": gm.Game_Function(MissionCommands.Pause); break;
             case "controls": gm.Game_Function(MissionCommands.Setting); break;
-            case "won":
-                foreach (var o in m.World.Tags.All(GameManager.OpponentTag).ToArray()) o.SetActive(false);
-                break;
+            case "won": m.KillAll(); break;
         }
         m.Host.Frames(5);
         bool pauseBefore = m.IsActive("Pause_Panel");

@@ -91,8 +91,7 @@ public sealed class BackButtonsTests
     {
         using var m = new MissionHarness(1);
         m.Host.RunSeconds(2);
-        if (won)
-            foreach (var o in m.World.Tags.All(GameManager.OpponentTag).ToArray()) o.SetActive(false);
+        if (won) m.KillAll();
         else GameManager.isFail = true;
         Assert.True(m.Host.RunUntil(() => m.IsActive(won ? "Win_Panel" : "Failed_Panel"), 10));
 
