@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Killhouse.Engine.Ui;
 
 /// <summary>
-/// Finds the controls a pointer could use now: a button or slider that is active and
-/// interactable, on the canvas, and the topmost thing at some point of its rectangle. A modal's
-/// cover therefore hides what lies under it, and a canvas that takes no input (a suspended app's)
-/// offers nothing, exactly as for the pointer.
+/// Finds the controls a pointer could use now: a button (or anything that takes a click or a
+/// press) or a slider that is active and interactable, on the canvas, and the topmost thing at
+/// some point of its rectangle. A modal's cover therefore hides what lies under it, and a canvas
+/// that takes no input (a suspended app's) offers nothing, exactly as for the pointer.
 /// </summary>
 internal sealed class FocusTargets(UiSystem ui)
 {
@@ -39,13 +39,13 @@ internal sealed class FocusTargets(UiSystem ui)
     {
         target = default;
         if (o is null || !o.ActiveInHierarchy) return false;
-        if (!IsControl(o, out bool slider, out var element)) return false;
+        if (!IsControl(o, out bool slider, out bool pressOnly, out var element)) return false;
         var rect = element.DisplayRect;
         for (int i = 0; i < Probes.Length; i++)
         {
             var p = new Vector2(rect.Left + rect.Width * Probes[i].X, rect.Bottom + rect.Height * Probes[i].Y);
             if (p.X < 0 || p.Y < 0 || p.X >= ui.CanvasWidth || p.Y >= ui.CanvasHeight) continue;
-            if (Reaches(o, slider, p))
+            if (Reaches(o, pressOnly, p))
             {
                 target = new FocusTarget(o, element, rect, p, slider);
                 return true;
@@ -54,12 +54,13 @@ internal sealed class FocusTargets(UiSystem ui)
         return false;
     }
 
-    /// <summary>An interactable button (or other click handler) or slider with a rectangle.</summary>
-    static bool IsControl(GameObject o, out bool slider, out UiElement element)
+    /// <summary>An interactable button (or other click handler), slider, or control that acts on
+    /// a press alone (a layout editor's control), with a rectangle.</summary>
+    static bool IsControl(GameObject o, out bool slider, out bool pressOnly, out UiElement element)
     {
-        slider = false;
+        slider = pressOnly = false;
         element = null!;
-        bool control = false;
+        bool clicks = false, presses = false;
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
         {
@@ -69,27 +70,31 @@ internal sealed class FocusTargets(UiSystem ui)
             {
                 case UiButton b:
                     if (!b.Interactable) return false;
-                    control = true;
+                    clicks = true;
                     break;
                 case UiSlider s:
                     if (!s.Interactable) return false;
-                    control = slider = true;
+                    presses = slider = true;
                     break;
                 case IPointerClickHandler:
-                    control = true;
+                    clicks = true;
+                    break;
+                case IPointerDownHandler:
+                    presses = true;
                     break;
             }
             if (c is UiElement e && element is null) element = e;
         }
-        return control && element is not null;
+        pressOnly = presses && !clicks;
+        return (clicks || presses) && element is not null;
     }
 
     /// <summary>Whether a press at the point reaches this control, as the pointer's would.</summary>
-    bool Reaches(GameObject o, bool slider, Vector2 p)
+    bool Reaches(GameObject o, bool pressOnly, Vector2 p)
     {
         var hit = ui.HitTest(p)?.GameObject;
         if (hit is null) return false;
-        var handler = slider ? UiSystem.FindHandler<IPointerDownHandler>(hit) : UiSystem.FindHandler<IPointerClickHandler>(hit);
+        var handler = pressOnly ? UiSystem.FindHandler<IPointerDownHandler>(hit) : UiSystem.FindHandler<IPointerClickHandler>(hit);
         return handler == o;
     }
 }
