@@ -31,6 +31,10 @@ public class ScriptRunnerTests
     [InlineData("frames 1; frames x", 2, "line 2: frames x: 'x' is not a 32-bit integer", "script: 0 commands, 0 expects held")]
     [InlineData("frames -1", 2, "line 1: frames -1: '-1' is not a count of 0 or more", "script: 0 commands, 0 expects held")]
     [InlineData("key NOPE 1", 2, "line 1: key NOPE 1: unknown key 'NOPE'", "script: 0 commands, 0 expects held")]
+    [InlineData("gamepad Z 1", 2, "line 1: gamepad Z 1: unknown gamepad button 'Z'", "script: 0 commands, 0 expects held")]
+    [InlineData("gamepad 3 1", 2, "line 1: gamepad 3 1: unknown gamepad button '3'", "script: 0 commands, 0 expects held")]
+    [InlineData("frames 1; expect-focus Start", 1, "line 2: expect-focus Start: expect failed, found no focus", "script: 2 commands, 0 expects held")]
+    [InlineData("frames 1; key TAB 0.05; expect-focus Start", 1, "line 3: expect-focus Start: expect failed, found focus on 'Volume'", "script: 3 commands, 0 expects held")]
     [InlineData("network maybe", 2, "line 1: network maybe: 'maybe' is neither on nor off", "script: 0 commands, 0 expects held")]
     [InlineData("frames", 2, "line 1: 'frames' takes 1 argument(s): frames", "script: 0 commands, 0 expects held")]
     [InlineData("print \"unclosed", 2, "line 1: unclosed quote: print \"unclosed", "script: 0 commands, 0 expects held")]
@@ -44,6 +48,15 @@ public class ScriptRunnerTests
         Assert.Equal(code, o.Code);
         Assert.Equal(stderr, o.Stderr.TrimEnd('\n'));
         Assert.Equal(summary + "\n", o.Stdout);
+    }
+
+    [Fact]
+    public void A_key_or_button_pressed_again_straight_after_its_release_counts_twice()
+    {
+        var o = Run("frames 1; key W 0.05; key W 0.05; gamepad Y 0.05; gamepad NORTH 0.05; frames 1; expect-int WPresses 2; expect-int NorthPresses 2");
+
+        Assert.True(o.Code == 0, o.Stderr);
+        Assert.True(o.World.Input.GamepadConnected);
     }
 
     [Fact]
