@@ -53,7 +53,7 @@ public sealed class ScriptRunner
     static readonly Dictionary<string, string> Signatures = new(StringComparer.Ordinal)
     {
         ["wait"] = "n", ["frames"] = "c", ["click"] = "t", ["press"] = "t", ["release"] = "t",
-        ["drag"] = "tnn", ["slider"] = "tn", ["key"] = "kn", ["set-int"] = "si", ["set-float"] = "sn",
+        ["drag"] = "tnn", ["slider"] = "tn", ["key"] = "kn", ["mouse"] = "bd", ["set-int"] = "si", ["set-float"] = "sn",
         ["set-string"] = "ss", ["load-scene"] = "s", ["network"] = "o", ["expect-scene"] = "s",
         ["expect-active"] = "t", ["expect-inactive"] = "t", ["expect-text"] = "ts",
         ["expect-interactable"] = "t", ["expect-not-interactable"] = "t", ["expect-int"] = "si",
@@ -172,8 +172,17 @@ public sealed class ScriptRunner
             case 'o':
                 if (arg is not ("on" or "off")) throw new ScriptException(2, $"'{arg}' is neither on nor off");
                 break;
+            case 'b':
+                if (!TryButton(arg, out _)) throw new ScriptException(2, $"'{arg}' is not a mouse button (LEFT, RIGHT or MIDDLE)");
+                break;
+            case 'd':
+                if (arg is not ("down" or "up")) throw new ScriptException(2, $"'{arg}' is neither down nor up");
+                break;
         }
     }
+
+    static bool TryButton(string name, out MouseButton button) =>
+        Enum.TryParse(name, ignoreCase: true, out button) && Enum.IsDefined(button) && !char.IsDigit(name[0]);
 
     void RequireScene(string name)
     {
@@ -230,6 +239,10 @@ public sealed class ScriptRunner
                 World.Input.SetKey(key, false);
                 break;
             }
+            case "mouse":
+                TryButton(a[0], out var button);
+                World.Input.SetMouseButton(button, a[1] == "down");
+                break;
             case "set-int": World.Prefs.SetInt(a[0], Int(a[1])); break;
             case "set-float": World.Prefs.SetFloat(a[0], Number(a[1])); break;
             case "set-string": World.Prefs.SetString(a[0], a[1]); break;

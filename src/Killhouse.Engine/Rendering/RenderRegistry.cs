@@ -5,9 +5,13 @@ public sealed class RenderRegistry
 {
     readonly List<MeshRenderer> _renderers = [];
     readonly List<Camera> _cameras = [];
+    readonly List<PointLight> _lights = [];
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
     public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>The active point lights, lit or not (see <see cref="PointLight.Intensity"/>).</summary>
+    public IReadOnlyList<PointLight> Lights => _lights;
 
     public RenderEnvironment Environment { get; set; } = RenderEnvironment.Default;
 
@@ -43,6 +47,23 @@ public sealed class RenderRegistry
         _renderers.RemoveAt(last);
         r.Slot = -1;
         Version++;
+    }
+
+    internal void AddLight(PointLight l)
+    {
+        l.Slot = _lights.Count;
+        _lights.Add(l);
+    }
+
+    internal void RemoveLight(PointLight l)
+    {
+        if (l.Slot < 0) return;
+        int last = _lights.Count - 1;
+        var moved = _lights[last];
+        _lights[l.Slot] = moved;
+        moved.Slot = l.Slot;
+        _lights.RemoveAt(last);
+        l.Slot = -1;
     }
 
     internal void AddCamera(Camera c) => _cameras.Add(c);
