@@ -23,8 +23,8 @@ public static class WeaponModelBuilder
             var holder = root;
             var position = part.Position;
             float tilt = part.Tilt;
-            if (part.Role == WeaponPartRole.Magazine) holder = Group(ref magazine, root, "Magazine", part);
-            else if (part.Role is WeaponPartRole.Pump or WeaponPartRole.Bolt) holder = Group(ref action, root, "Action", part);
+            if (part.Role == WeaponPartRole.Magazine) holder = Group(ref magazine, root, "MagazineGroup", part);
+            else if (part.Role is WeaponPartRole.Pump or WeaponPartRole.Bolt) holder = Group(ref action, root, "ActionGroup", part);
             if (holder != root)
             {
                 // Parts of a group are placed relative to the group, which stands where its first part does.

@@ -10,7 +10,7 @@ public sealed class WeaponRecoil
 {
     /// <summary>A kick arrives at this share of what is still to come, per second, at the least
     /// <see cref="MinimumArrival"/> degrees a second.</summary>
-    const float ArrivalRate = 20f, MinimumArrival = 10f;
+    const float ArrivalRate = 30f, MinimumArrival = 25f;
 
     float _pendingPitch, _pendingYaw;
     float _sinceKick = float.PositiveInfinity;
