@@ -45,7 +45,7 @@ public sealed class ScriptRunner
     static readonly HashSet<string> FrameCommands = new(StringComparer.Ordinal)
     {
         "wait", "frames", "click", "press", "release", "drag", "slider", "key", "load-scene",
-        "wait-active", "wait-scene", "wait-log", "screenshot",
+        "wait-active", "wait-scene", "wait-log", "screenshot", "look",
     };
 
     // What each argument must be, checked before the script runs: t target, s text, n number,
@@ -53,7 +53,7 @@ public sealed class ScriptRunner
     static readonly Dictionary<string, string> Signatures = new(StringComparer.Ordinal)
     {
         ["wait"] = "n", ["frames"] = "c", ["click"] = "t", ["press"] = "t", ["release"] = "t",
-        ["drag"] = "tnn", ["slider"] = "tn", ["key"] = "kn", ["mouse"] = "bd", ["set-int"] = "si", ["set-float"] = "sn",
+        ["drag"] = "tnn", ["slider"] = "tn", ["key"] = "kn", ["mouse"] = "bd", ["look"] = "nn", ["set-int"] = "si", ["set-float"] = "sn",
         ["set-string"] = "ss", ["load-scene"] = "s", ["network"] = "o", ["expect-scene"] = "s",
         ["expect-active"] = "t", ["expect-inactive"] = "t", ["expect-text"] = "ts",
         ["expect-interactable"] = "t", ["expect-not-interactable"] = "t", ["expect-int"] = "si",
@@ -239,6 +239,11 @@ public sealed class ScriptRunner
                 World.Input.SetKey(key, false);
                 break;
             }
+            case "look":
+                World.Input.MouseDelta = new Vector2(Number(a[0]), Number(a[1]));
+                host.Frames(1);
+                World.Input.MouseDelta = Vector2.Zero;
+                break;
             case "mouse":
                 TryButton(a[0], out var button);
                 World.Input.SetMouseButton(button, a[1] == "down");

@@ -15,10 +15,6 @@ public sealed class PointLight : Component
     /// <summary>Metres beyond which the light adds nothing.</summary>
     public float Range { get; set; } = 6f;
 
-    internal int Slot = -1;
-
     internal override void Register() => World.Rendering.AddLight(this);
     internal override void Unregister() => World.Rendering.RemoveLight(this);
-
-    internal override void ResetCopiedState() => Slot = -1;
 }

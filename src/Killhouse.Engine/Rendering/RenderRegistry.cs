@@ -49,22 +49,9 @@ public sealed class RenderRegistry
         Version++;
     }
 
-    internal void AddLight(PointLight l)
-    {
-        l.Slot = _lights.Count;
-        _lights.Add(l);
-    }
-
-    internal void RemoveLight(PointLight l)
-    {
-        if (l.Slot < 0) return;
-        int last = _lights.Count - 1;
-        var moved = _lights[last];
-        _lights[l.Slot] = moved;
-        moved.Slot = l.Slot;
-        _lights.RemoveAt(last);
-        l.Slot = -1;
-    }
+    // Lights are few: a plain list, as the cameras'.
+    internal void AddLight(PointLight l) => _lights.Add(l);
+    internal void RemoveLight(PointLight l) => _lights.Remove(l);
 
     internal void AddCamera(Camera c) => _cameras.Add(c);
     internal void RemoveCamera(Camera c) => _cameras.Remove(c);

@@ -40,7 +40,7 @@ public static class HandsBuilder
         float d = grip.Depth / 2, w = grip.Width / 2;
         // The back of the hand and the web between thumb and finger round the grip's back.
         p.Box(new Vector3(-0.004f, -0.008f, w + 0.012f), new Vector3(0.07f, 0.085f, 0.024f), roll: 0, tilt: 4);
-        p.Box(new Vector3(-d - 0.01f, 0.03f, 0.004f), new Vector3(0.026f, 0.03f, grip.Width + 0.03f));
+        p.Round(new Vector3(-d - 0.008f, 0.028f, 0.004f), new Vector3(0.03f, 0.034f, grip.Width + 0.022f));
         p.Box(new Vector3(0.012f, 0.022f, w + 0.022f), new Vector3(0.05f, 0.016f, 0.012f));
         // Three fingers wrap the front; the index lies along the trigger guard.
         for (int i = 0; i < 3; i++)
@@ -96,9 +96,9 @@ public static class HandsBuilder
         // The arm runs in the model's frame, whatever the grip's tilt: undo the tilt on its way.
         var dir = grip.Arm.LengthSquared() > 1e-6f ? Vector3.Normalize(Untilt(grip.Arm, grip.Tilt)) : -Vector3.UnitX;
         var euler = DirectionAngles.AlongY(dir);
-        Shape(root, "Cuff", Mesh.Cylinder, glove, wrist + dir * 0.03f, new Vector3(0.064f, 0.06f, 0.06f), euler, layer);
-        Shape(root, "Sleeve", Mesh.Cylinder, sleeve, wrist + dir * 0.22f, new Vector3(0.085f, 0.34f, 0.08f), euler, layer);
-        Shape(root, "SleeveEnd", Mesh.Cylinder, sleeve, wrist + dir * 0.065f, new Vector3(0.092f, 0.03f, 0.088f), euler, layer);
+        KitShapes.Place(root, "Cuff", Mesh.Cylinder, glove, wrist + dir * 0.03f, new Vector3(0.064f, 0.06f, 0.06f), euler, layer);
+        KitShapes.Place(root, "Sleeve", Mesh.Cylinder, sleeve, wrist + dir * 0.22f, new Vector3(0.085f, 0.34f, 0.08f), euler, layer);
+        KitShapes.Place(root, "SleeveEnd", Mesh.Cylinder, sleeve, wrist + dir * 0.065f, new Vector3(0.092f, 0.03f, 0.088f), euler, layer);
     }
 
     static Vector3 Untilt(Vector3 v, float tiltDegrees)
@@ -108,21 +108,12 @@ public static class HandsBuilder
         return new Vector3(v.X * c - v.Y * s, v.X * s + v.Y * c, v.Z);
     }
 
-    static void Shape(GameObject parent, string name, Mesh mesh, Material material, Vector3 at, Vector3 scale, Vector3 euler, int layer)
-    {
-        var o = parent.World.CreateObject(name, parent);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = scale;
-        o.Transform.LocalEulerAngles = euler;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.RenderLayer = layer;
-    }
-
     readonly struct Parts(GameObject root, Material glove, int layer)
     {
         public void Box(Vector3 at, Vector3 size, float roll = 0, float tilt = 0) =>
-            Shape(root, "Glove", Mesh.Cube, glove, at, size, roll == 0 && tilt == 0 ? default : new Vector3(roll, 0, tilt), layer);
+            KitShapes.Place(root, "Glove", Mesh.Cube, glove, at, size, new Vector3(roll, 0, tilt), layer);
+
+        /// <summary>A rounded piece (the web of the hand, a knuckle), a squashed ball.</summary>
+        public void Round(Vector3 at, Vector3 size) => KitShapes.Place(root, "Glove", Mesh.Sphere, glove, at, size, default, layer);
     }
 }

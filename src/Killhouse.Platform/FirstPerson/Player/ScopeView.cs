@@ -47,14 +47,6 @@ internal sealed class ScopeView
         _root.Transform.LocalScale = new Vector3(r, r, r);
     }
 
-    static void Part(GameObject parent, Mesh mesh, Material material, Vector3 at, Vector3 size)
-    {
-        var o = parent.World.CreateObject("Scope", parent);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = size;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.RenderLayer = KitLayers.ViewModelRenderMask;
-    }
+    static void Part(GameObject parent, Mesh mesh, Material material, Vector3 at, Vector3 size) =>
+        KitShapes.Place(parent, "Scope", mesh, material, at, size, default, KitLayers.ViewModelRenderMask);
 }

@@ -136,7 +136,7 @@ public sealed class ViewModel : Component, IWeaponEffects
         angles += new Vector3(-16f, 30f, 20f) * _sprint;
 
         // The weapon comes in towards the middle and rolls its magazine well towards the eye.
-        at += new Vector3(-0.07f, 0.015f, 0.04f) * reload.Tip;
+        at += new Vector3(-0.085f, 0.05f, 0.03f) * reload.Tip;
         angles += new Vector3(18f, 16f, -32f) * reload.Tip + new Vector3(3f, 0, 0) * reload.Seat;
 
         at += new Vector3(0.02f, -0.3f, 0.06f) * motion.Lowered;
@@ -206,7 +206,7 @@ public sealed class ViewModel : Component, IWeaponEffects
         if (effects && !Scoped && Player?.CameraTransform is { } cam)
         {
             // Out to the right, up and a little ahead, so a case never flies across the eye.
-            var velocity = cam.Right * random.Range(1.2f, 1.8f) + cam.Up * random.Range(0.9f, 1.5f) + cam.Forward * random.Range(0.3f, 0.7f) + Player.Motor.Velocity;
+            var velocity = cam.Right * random.Range(1.5f, 2.1f) + cam.Up * random.Range(0.8f, 1.3f) + cam.Forward * random.Range(0.9f, 1.5f) + Player.Motor.Velocity;
             Effects!.ThrowCase(spec.CaseFinish, view.Model.Ejection.Position, velocity, spec.CaseSize);
         }
     }

@@ -60,25 +60,13 @@ internal static class WeaponViewBuilder
     {
         var flash = muzzle.World.CreateObject("MuzzleFlash", muzzle);
         flash.Transform.LocalScale = Vector3.Zero;
-        Part(flash, Mesh.Sphere, EffectMaterials.FlashCore, new Vector3(0.25f, 0, 0), new Vector3(0.6f, 0.45f, 0.45f), default);
-        Part(flash, Mesh.Cone, EffectMaterials.FlashOuter, new Vector3(0.7f, 0, 0), new Vector3(0.55f, 1.1f, 0.55f), new Vector3(0, 0, -90));
+        KitShapes.Place(flash, "Flame", Mesh.Sphere, EffectMaterials.FlashCore, new Vector3(0.25f, 0, 0), new Vector3(0.6f, 0.45f, 0.45f), default, Layer);
+        KitShapes.Place(flash, "Flame", Mesh.Cone, EffectMaterials.FlashOuter, new Vector3(0.7f, 0, 0), new Vector3(0.55f, 1.1f, 0.55f), new Vector3(0, 0, -90), Layer);
         for (int i = 0; i < 4; i++)
-            Part(flash, Mesh.Cube, EffectMaterials.FlashOuter, new Vector3(0.12f, 0, 0), new Vector3(0.05f, 1.25f, 0.07f), new Vector3(i * 45f, 0, 0));
+            KitShapes.Place(flash, "Flame", Mesh.Cube, EffectMaterials.FlashOuter, new Vector3(0.12f, 0, 0), new Vector3(0.05f, 1.25f, 0.07f), new Vector3(i * 45f, 0, 0), Layer);
         var light = flash.AddComponent<PointLight>();
         light.Color = new Color4(1f, 0.75f, 0.4f);
         light.Range = 7f;
         return (flash.Transform, light);
-    }
-
-    static void Part(GameObject parent, Mesh mesh, Material material, Vector3 at, Vector3 scale, Vector3 euler)
-    {
-        var o = parent.World.CreateObject("Flame", parent);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = scale;
-        if (euler != default) o.Transform.LocalEulerAngles = euler;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.RenderLayer = Layer;
     }
 }

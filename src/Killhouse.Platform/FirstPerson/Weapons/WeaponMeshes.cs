@@ -46,10 +46,12 @@ public static class WeaponMeshes
     static Mesh BuildShade()
     {
         var b = new Builder();
-        for (int i = 0; i < Slices * 2; i++)
+        // Finer than the ring: this edge is the scope's circle across most of the screen.
+        const int edge = Slices * 4;
+        for (int i = 0; i < edge; i++)
         {
-            var (c0, s0) = Angle(i, Slices * 2);
-            var (c1, s1) = Angle(i + 1, Slices * 2);
+            var (c0, s0) = Angle(i, edge);
+            var (c1, s1) = Angle(i + 1, edge);
             Vector3 in0 = new(c0, s0, 0), in1 = new(c1, s1, 0);
             b.Quad(in0, in1, in1 * ShadeOuter, in0 * ShadeOuter, Vector3.UnitZ);
         }

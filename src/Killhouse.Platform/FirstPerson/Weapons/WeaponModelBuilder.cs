@@ -31,7 +31,7 @@ public static class WeaponModelBuilder
                 position = Unturn(position - holder.Transform.LocalPosition, holder.Transform.LocalEulerAngles.Z);
                 tilt -= holder.Transform.LocalEulerAngles.Z;
             }
-            Place(world, holder, part, position, tilt, renderLayer);
+            Place(holder, part, position, tilt, renderLayer);
             var half = part.Size / 2;
             min = Vector3.Min(min, part.Position - half);
             max = Vector3.Max(max, part.Position + half);
@@ -82,10 +82,8 @@ public static class WeaponModelBuilder
         return new Vector3(p.X * c - p.Y * s, p.X * s + p.Y * c, p.Z);
     }
 
-    static void Place(World world, GameObject holder, in WeaponPartSpec part, Vector3 position, float tilt, int renderLayer)
+    static void Place(GameObject holder, in WeaponPartSpec part, Vector3 position, float tilt, int renderLayer)
     {
-        var o = world.CreateObject(part.Role.ToString(), holder);
-        o.Transform.LocalPosition = position;
         var size = part.Size;
         var (mesh, scale, euler) = part.Shape switch
         {
@@ -99,12 +97,7 @@ public static class WeaponModelBuilder
             WeaponPartShape.Wedge => (Mesh.Wedge, new Vector3(size.Z, size.Y, size.X), new Vector3(0, 90, 0)),
             _ => (Mesh.Cube, size, new Vector3(0, 0, tilt)),
         };
-        o.Transform.LocalScale = scale;
-        if (euler != default) o.Transform.LocalEulerAngles = euler;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = WeaponLooks.For(part.Finish);
-        r.RenderLayer = renderLayer;
+        KitShapes.Place(holder, part.Role.ToString(), mesh, WeaponLooks.For(part.Finish), position, scale, euler, renderLayer);
     }
 
     static Transform Marker(GameObject root, string name, Vector3 at)

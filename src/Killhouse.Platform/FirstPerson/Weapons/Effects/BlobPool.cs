@@ -8,26 +8,19 @@ namespace Killhouse.Platform.FirstPerson;
 /// Short-lived specks of one look (dust, blood, sparks): each flies off, slows in the air, falls
 /// as heavy as the pool says, swells quickly and shrinks away over its life.
 /// </summary>
-internal sealed class BlobPool(GameObject root, string name, Material material, int count, float gravity, float drag)
+internal sealed class BlobPool(GameObject root, string name, Material material, int count, float gravity, float drag) : EffectPool<BlobPool.Blob>(count)
 {
-    struct Blob
+    internal struct Blob
     {
         public Vector3 Position, Velocity, Angles, Spin;
         public float Age, Life, Size;
-        public bool Live;
     }
 
-    readonly Blob[] _blobs = new Blob[count];
-    readonly Transform[] _shapes = EffectShapes.Many(root, name, Mesh.Cube, material, count);
-    int _next;
-
-    public int LiveCount { get; private set; }
+    readonly Transform[] _shapes = KitShapes.Many(root, name, Mesh.Cube, material, count);
 
     public void Spawn(Vector3 at, Vector3 velocity, float life, float size, CosmeticRandom random)
     {
-        ref var b = ref _blobs[_next];
-        if (!b.Live) LiveCount++;
-        b = new Blob
+        Items[Take()] = new Blob
         {
             Position = at,
             Velocity = velocity,
@@ -35,19 +28,17 @@ internal sealed class BlobPool(GameObject root, string name, Material material, 
             Spin = random.InBall() * 200f,
             Life = life,
             Size = size,
-            Live = true,
         };
-        _next = (_next + 1) % _blobs.Length;
     }
 
-    public void Step(float dt)
+    public override void Step(float dt)
     {
         if (LiveCount == 0) return;
         float keep = MathF.Max(0, 1f - drag * dt);
-        for (int i = 0; i < _blobs.Length; i++)
+        for (int i = 0; i < Items.Length; i++)
         {
-            ref var b = ref _blobs[i];
-            if (!b.Live) continue;
+            if (!IsLive(i)) continue;
+            ref var b = ref Items[i];
             b.Age += dt;
             if (b.Age >= b.Life) { Retire(i); continue; }
             b.Velocity = b.Velocity * keep - new Vector3(0, gravity * dt, 0);
@@ -62,16 +53,5 @@ internal sealed class BlobPool(GameObject root, string name, Material material, 
         }
     }
 
-    public void Clear()
-    {
-        for (int i = 0; i < _blobs.Length; i++)
-            if (_blobs[i].Live) Retire(i);
-    }
-
-    void Retire(int i)
-    {
-        _blobs[i].Live = false;
-        LiveCount--;
-        EffectShapes.Hide(_shapes[i]);
-    }
+    protected override void Hide(int i) => KitShapes.Hide(_shapes[i]);
 }

@@ -8,38 +8,25 @@ namespace Killhouse.Platform.FirstPerson;
 /// Spent cases of one finish: thrown from the ejection port, tumbling under gravity, bouncing once
 /// on the floor below and lying there a moment. The floor is found once, when the case is thrown.
 /// </summary>
-internal sealed class CasePool
+internal sealed class CasePool(GameObject root, WeaponFinish finish, int count) : EffectPool<CasePool.Case>(count)
 {
     public const float Lifetime = 1.6f;
     const float Gravity = 9.81f;
 
-    struct Case
+    internal struct Case
     {
         public Vector3 Position, Velocity, Angles, Spin, Size;
         public float Age, Floor;
         public int Bounces;
-        public bool Live;
     }
 
-    readonly Case[] _cases;
-    readonly Transform[] _shapes;
-    int _next;
+    readonly Transform[] _shapes = KitShapes.Many(root, "Case", Mesh.Cylinder, WeaponLooks.For(finish), count);
 
-    public CasePool(GameObject root, WeaponFinish finish, int count)
-    {
-        Finish = finish;
-        _cases = new Case[count];
-        _shapes = EffectShapes.Many(root, "Case", Mesh.Cylinder, WeaponLooks.For(finish), count);
-    }
-
-    public WeaponFinish Finish { get; }
-    public int LiveCount { get; private set; }
+    public WeaponFinish Finish { get; } = finish;
 
     public void Spawn(Vector3 at, Vector3 velocity, Vector2 size, float floor, CosmeticRandom random)
     {
-        ref var c = ref _cases[_next];
-        if (!c.Live) LiveCount++;
-        c = new Case
+        Items[Take()] = new Case
         {
             Position = at,
             Velocity = velocity,
@@ -47,18 +34,16 @@ internal sealed class CasePool
             Spin = new Vector3(random.Range(-900, 900), random.Range(-500, 500), random.Range(-900, 900)),
             Size = new Vector3(size.X, size.Y, size.X),
             Floor = floor,
-            Live = true,
         };
-        _next = (_next + 1) % _cases.Length;
     }
 
-    public void Step(float dt)
+    public override void Step(float dt)
     {
         if (LiveCount == 0) return;
-        for (int i = 0; i < _cases.Length; i++)
+        for (int i = 0; i < Items.Length; i++)
         {
-            ref var c = ref _cases[i];
-            if (!c.Live) continue;
+            if (!IsLive(i)) continue;
+            ref var c = ref Items[i];
             c.Age += dt;
             if (c.Age >= Lifetime) { Retire(i); continue; }
             if (c.Bounces < 2)
@@ -84,16 +69,5 @@ internal sealed class CasePool
         }
     }
 
-    public void Clear()
-    {
-        for (int i = 0; i < _cases.Length; i++)
-            if (_cases[i].Live) Retire(i);
-    }
-
-    void Retire(int i)
-    {
-        _cases[i].Live = false;
-        LiveCount--;
-        EffectShapes.Hide(_shapes[i]);
-    }
+    protected override void Hide(int i) => KitShapes.Hide(_shapes[i]);
 }
