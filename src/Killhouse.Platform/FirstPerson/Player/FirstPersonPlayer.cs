@@ -165,7 +165,8 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
         onScreen.Read(sens, settings.InvertY, c);
         Pilot?.Fill(c, dt);
         c.Normalize();
-        if (AutoFire.IsOn && CrosshairOnOpponent())
+        // Auto-fire stands in for a person's trigger finger; a pilot keeps its own (its bursts).
+        if (Pilot is null && AutoFire.IsOn && CrosshairOnOpponent())
         {
             c.Fire = true;
             c.FirePressed = true;
