@@ -45,8 +45,13 @@ public sealed class ViewModel : Component, IWeaponEffects
         _bobPhase = _bobAmount = _sprint = _flashLeft = 0;
         _sinceShot = float.PositiveInfinity;
         _flashSlot = -1;
-        foreach (var v in Views) v.Root.SetActive(false);
         if (Weapons is { } w) w.Effects = this;
+    }
+
+    protected override void OnStart()
+    {
+        ShownSlot = -1;
+        foreach (var v in Views) v.Root.SetActive(false);
     }
 
     protected override void OnUpdate()

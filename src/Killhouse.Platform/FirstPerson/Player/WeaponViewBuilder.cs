@@ -14,7 +14,9 @@ internal static class WeaponViewBuilder
     public static WeaponView Build(GameObject holder, int slot, WeaponSpec weapon)
     {
         var spec = weapon.Model ?? StandInWeaponModel.Spec;
-        var root = holder.World.CreateObject("Weapon" + slot.ToString(CultureInfo.InvariantCulture), holder, active: false);
+        // Built active, so each goes live with the scene; the view model puts all but the one in
+        // hand away before the first frame, and a later switch only shows what is made already.
+        var root = holder.World.CreateObject("Weapon" + slot.ToString(CultureInfo.InvariantCulture), holder);
         var model = WeaponModelBuilder.Build(root, "Model", spec, Layer);
         // The model's frame has the muzzle along +X: a quarter turn puts it along the camera's -Z.
         model.Root.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
