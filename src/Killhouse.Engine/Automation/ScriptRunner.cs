@@ -50,7 +50,7 @@ public sealed class ScriptRunner
     static readonly HashSet<string> FrameCommands = new(StringComparer.Ordinal)
     {
         "wait", "frames", "click", "press", "release", "drag", "slider", "key", "gamepad", "load-scene",
-        "wait-active", "wait-scene", "wait-log", "screenshot",
+        "wait-active", "wait-scene", "wait-log", "screenshot", "look",
     };
 
     // What each argument must be, checked before the script runs: t target, s text, n number,
@@ -58,7 +58,7 @@ public sealed class ScriptRunner
     static readonly Dictionary<string, string> Signatures = new(StringComparer.Ordinal)
     {
         ["wait"] = "n", ["frames"] = "c", ["click"] = "t", ["press"] = "t", ["release"] = "t",
-        ["drag"] = "tnn", ["slider"] = "tn", ["key"] = "kn", ["gamepad"] = "gn", ["set-int"] = "si", ["set-float"] = "sn",
+        ["drag"] = "tnn", ["slider"] = "tn", ["key"] = "kn", ["gamepad"] = "gn", ["mouse"] = "bd", ["look"] = "nn", ["set-int"] = "si", ["set-float"] = "sn",
         ["set-string"] = "ss", ["load-scene"] = "s", ["network"] = "o", ["expect-scene"] = "s",
         ["expect-active"] = "t", ["expect-inactive"] = "t", ["expect-text"] = "ts",
         ["expect-focus"] = "t", ["expect-interactable"] = "t", ["expect-not-interactable"] = "t", ["expect-int"] = "si",
@@ -180,8 +180,17 @@ public sealed class ScriptRunner
             case 'o':
                 if (arg is not ("on" or "off")) throw new ScriptException(2, $"'{arg}' is neither on nor off");
                 break;
+            case 'b':
+                if (!TryButton(arg, out _)) throw new ScriptException(2, $"'{arg}' is not a mouse button (LEFT, RIGHT or MIDDLE)");
+                break;
+            case 'd':
+                if (arg is not ("down" or "up")) throw new ScriptException(2, $"'{arg}' is neither down nor up");
+                break;
         }
     }
+
+    static bool TryButton(string name, out MouseButton button) =>
+        Enum.TryParse(name, ignoreCase: true, out button) && Enum.IsDefined(button) && !char.IsDigit(name[0]);
 
     void RequireScene(string name)
     {
@@ -242,6 +251,17 @@ public sealed class ScriptRunner
                 GamepadButtonNames.TryParse(a[0], out var button);
                 World.Input.GamepadConnected = true;
                 Hold(line.Command + button, down => World.Input.SetGamepadButton(button, down), Number(a[1]), host);
+                break;
+            }
+            case "look":
+                World.Input.MouseDelta = new Vector2(Number(a[0]), Number(a[1]));
+                host.Frames(1);
+                World.Input.MouseDelta = Vector2.Zero;
+                break;
+            case "mouse":
+            {
+                TryButton(a[0], out var mouseButton);
+                World.Input.SetMouseButton(mouseButton, a[1] == "down");
                 break;
             }
             case "set-int": World.Prefs.SetInt(a[0], Int(a[1])); break;
