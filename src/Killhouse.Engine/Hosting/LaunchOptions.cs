@@ -18,6 +18,7 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     public bool Verbose { get; init; }
     public string? DrawListFile { get; init; }
+    public string? UiDumpFile { get; init; }
 
     public const string Usage = """
         Killhouse [options]
@@ -34,6 +35,9 @@ public sealed record LaunchOptions
           --verbose           copy the debug log to stderr during script runs
           --draw-list FILE    (with a window) write the meshes, materials and camera of the last
                               frame drawn as JSON before exiting, for the drawing benchmark
+          --ui-dump FILE      write the last frame's visible UI elements as JSON before exiting
+                              (window pixels; headless: a canvas-sized window, texts measured
+                              by an approximation)
           --help              usage, exit 0
         """;
 
@@ -58,6 +62,7 @@ public sealed record LaunchOptions
                 "--offline" => o with { Offline = true },
                 "--verbose" => o with { Verbose = true },
                 "--draw-list" => o with { DrawListFile = Value() },
+                "--ui-dump" => o with { UiDumpFile = Value() },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new ArgumentException($"unknown option '{a}'"),
             };

@@ -115,6 +115,7 @@ public static class AppRunner
         var runner = app.CreateScriptRunner(driver, stdout);
         int code = runner.Run(script, scene => app.LoadStartScene(scene ?? options.Scene), stderr);
         if (code == Done && options.Screenshot is { } shot) SaveScreenshot(driver, shot, stderr);
+        if (code == Done && options.UiDumpFile is { } dump) WriteUiDump(driver, dump, stderr);
         return code;
     }
 
@@ -128,11 +129,17 @@ public static class AppRunner
             driver.RunFrame();
         }
         if (options.Screenshot is { } shot) SaveScreenshot(driver, shot, stderr);
+        if (options.UiDumpFile is { } dump) WriteUiDump(driver, dump, stderr);
         return app.World.FaultCount > 0 && options.Frames is not null ? Crashed : Done;
     }
 
     static void SaveScreenshot(IFrameDriver driver, string path, TextWriter stderr)
     {
         if (!driver.TrySaveScreenshot(path, out var error)) stderr.WriteLine($"screenshot not saved: {error}");
+    }
+
+    static void WriteUiDump(IFrameDriver driver, string path, TextWriter stderr)
+    {
+        if (!driver.TryWriteUiDump(path, out var error)) stderr.WriteLine($"ui dump not written: {error}");
     }
 }
