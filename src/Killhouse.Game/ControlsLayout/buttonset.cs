@@ -1,4 +1,5 @@
 using Killhouse.Engine;
+using Killhouse.Platform.TouchControls;
 
 namespace Killhouse.Game.ControlsLayout;
 
@@ -7,7 +8,8 @@ namespace Killhouse.Game.ControlsLayout;
 /// The layout editor's placing and saving of positions. Before its first frame it puts the
 /// twelve controls where the store says (the recorded defaults in default mode, the flagged custom
 /// positions in custom mode); every frame while a drag is under way it saves the selected
-/// control's position with its flag, whichever control is being dragged.
+/// control's position with its flag, whichever control is being dragged. Positions are stored as
+/// points of the 1280 x 720 reference canvas, whatever the window's width.
 /// </summary>
 public sealed class buttonset : Component
 #pragma warning restore CS8981
@@ -25,11 +27,11 @@ public sealed class buttonset : Component
         {
             World.Log.Write("else");
             for (int k = 0; k < LayoutKeys.ControlCount; k++)
-                if (Control(k) is { } control) control.Transform.Position = store.RecordedDefault(k);
+                if (Control(k) is { } control) TouchControlPlace.Set(control, store.RecordedDefault(k));
             return;
         }
         for (int k = 0; k < LayoutKeys.ControlCount; k++)
-            if (Control(k) is { } control && store.HasCustomPosition(k)) control.Transform.Position = store.CustomPosition(k);
+            if (Control(k) is { } control && store.HasCustomPosition(k)) TouchControlPlace.Set(control, store.CustomPosition(k));
     }
 
     protected override void OnUpdate()
@@ -37,7 +39,7 @@ public sealed class buttonset : Component
         if (!move) return;
         int k = buttonIndex.i;
         if (!LayoutKeys.IsControlIndex(k) || Control(k) is not { } control) return;
-        new LayoutStore(World.Prefs).SaveCustomPosition(k, control.Transform.Position);
+        new LayoutStore(World.Prefs).SaveCustomPosition(k, TouchControlPlace.Of(control));
     }
 
     GameObject? Control(int k) => buttons is not null && k < buttons.Length ? buttons[k] : null;
