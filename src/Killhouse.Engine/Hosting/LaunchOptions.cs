@@ -29,7 +29,7 @@ public sealed record LaunchOptions
           --script FILE       run an automation script, then exit
           --frames N          exit after N frames
           --screenshot FILE   (with a window) save the last frame as PNG before exiting
-          --size WxH          window size (default 1280x720)
+          --size WxH          window size (default 1280x720); headless runs lay the overlay out for it
           --seed N            seed for every random choice of the game, the ad network and the bot
           --offline           internet reachability reads "not reachable"
           --verbose           copy the debug log to stderr during script runs

@@ -63,6 +63,8 @@ public static class AppRunner
         // without one may have it built before the window opens.
         bool buildStartScene = script is null;
         using var app = options.Headless ? GameApp.Create(appOptions) : CreateBesideTheWindow(appOptions, window!, options, buildStartScene);
+        // A headless run lays its overlay out for the size asked, as a window of that size would.
+        if (options.Headless) app.World.Ui.SetWindowSize(options.Width, options.Height);
         if (!app.HasScene(options.Scene))
         {
             stderr.WriteLine($"no scene named '{options.Scene}'");

@@ -18,8 +18,7 @@ internal static class EditorGrid
     public static void Build(GameObject parent)
     {
         float height = UiSystem.ReferenceHeight;
-        var backdrop = UiBuilder.Image(parent, "EditorBackdrop", Vector2.Zero, new Vector2(MaxCanvasWidth, height), Shade);
-        backdrop.GameObject.AddComponent<UiCover>();
+        UiBuilder.Backdrop(parent, "EditorBackdrop", Shade);
 
         var grid = UiBuilder.Group(parent, "EditorGrid");
         var columns = new List<UiImage>();

@@ -28,7 +28,7 @@ internal static class ShowroomBuilder
     };
     static readonly Vector3 Pivot = new(0, 0.95f, 0);
 
-    public static (GameObject Root, GameObject[] Models) Build(World world, int weaponCount, float turnDegreesPerSecond)
+    public static (GameObject Root, GameObject[] Models, ShowroomFraming Framing) Build(World world, int weaponCount, float turnDegreesPerSecond)
     {
         var root = world.CreateObject("Showroom", null, active: false);
         root.Transform.LocalPosition = Origin;
@@ -56,11 +56,16 @@ internal static class ShowroomBuilder
         }
 
         var eye = world.CreateObject("ShowroomCamera", root);
-        eye.Transform.LocalPosition = new Vector3(0, 1.25f, 2.7f);
-        CameraAim.LookAt(eye.Transform, Origin + Pivot + new Vector3(0, -0.1f, 0));
+        var seat = new Vector3(0, 1.25f, 2.7f);
+        var aim = Pivot + new Vector3(0, -0.1f, 0);
+        eye.Transform.LocalPosition = seat;
+        CameraAim.LookAt(eye.Transform, Origin + aim);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 30;
         camera.Priority = 10;
-        return (root, models);
+        var framing = eye.AddComponent<ShowroomFraming>();
+        framing.Target = aim;
+        framing.ComposedPosition = seat;
+        return (root, models, framing);
     }
 }

@@ -35,13 +35,14 @@ public static class GameProcess
 
     static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
-    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> gameArgs, bool underXvfb, Action<ProcessStartInfo>? adjust = null)
+    /// <param name="screen">The virtual screen's size under xvfb-run: it must hold the window.</param>
+    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> gameArgs, bool underXvfb, Action<ProcessStartInfo>? adjust = null, string screen = "1280x720")
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (underXvfb)
         {
             start.FileName = XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Dotnet }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24", Dotnet }) start.ArgumentList.Add(a);
         }
         else start.FileName = Dotnet;
         start.ArgumentList.Add(Executable);
