@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Xunit.Abstractions;
 using Killhouse.Tests.Desktop.Hosting;
 
 namespace Killhouse.Tests.Desktop.Ui;
@@ -9,7 +10,7 @@ namespace Killhouse.Tests.Desktop.Ui;
 /// must be free of <see cref="LayoutFaults"/>. With a window the texts are measured by the real
 /// fonts; headless, by the overlay's fixed approximation, so the check runs without a display too.
 /// </summary>
-public class ScreenLayoutTests
+public class ScreenLayoutTests(ITestOutputHelper output)
 {
     public static readonly (int Width, int Height)[] Sizes =
     [
@@ -28,16 +29,18 @@ public class ScreenLayoutTests
     public void Headless_every_screen_lies_on_the_canvas_at_every_size_with_nothing_on_anything_else() =>
         AssertTourClean(headless: true);
 
-    static void AssertTourClean(bool headless)
+    void AssertTourClean(bool headless)
     {
         var root = Directory.CreateTempSubdirectory("kh-layout-").FullName;
         try
         {
             var runs = new List<string>();
             var faults = new List<string>();
-            // Windowed runs draw in software: a few at a time keep the machine responsive.
-            var parallel = new ParallelOptions { MaxDegreeOfParallelism = headless ? Sizes.Length : Math.Max(2, Environment.ProcessorCount / 4) };
-            Parallel.ForEach(Sizes, parallel, size =>
+            // Windowed runs draw in software: a few at a time keep the machine responsive, the
+            // largest windows first as they take the longest.
+            var parallel = new ParallelOptions { MaxDegreeOfParallelism = headless ? Sizes.Length : Math.Clamp(Environment.ProcessorCount / 4, 2, 4) };
+            var largestFirst = Sizes.OrderByDescending(s => s.Width * s.Height).ToArray();
+            Parallel.ForEach(largestFirst, parallel, size =>
             {
                 var result = RunTour(root, size, headless);
                 lock (faults)
@@ -46,6 +49,7 @@ public class ScreenLayoutTests
                     faults.AddRange(result.Faults);
                 }
             });
+            foreach (var run in runs) output.WriteLine(run);
             Assert.True(faults.Count == 0, $"{faults.Count} layout faults:\n{string.Join("\n", faults)}\n\nruns:\n{string.Join("\n", runs)}");
         }
         finally { Directory.Delete(root, true); }

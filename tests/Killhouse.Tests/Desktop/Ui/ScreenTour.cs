@@ -78,7 +78,7 @@ public static class ScreenTour
             set-int Mode 1
             set-int Level_No 1
             load-scene "Obstacle Course Test"
-            wait 1
+            wait 0.25
             {Dump("mission")}
             key ESCAPE 0.1
             {Dump("pause")}
@@ -89,7 +89,7 @@ public static class ScreenTour
             {Dump("win")}
             click Restart
             wait-scene "Obstacle Course Test" 10
-            wait 0.5
+            wait 0.25
             click Setting
             wait 0.3
             {Dump("editor")}
@@ -101,7 +101,7 @@ public static class ScreenTour
             set-int Mode 4
             set-int Level_No 40
             load-scene "Obstacle Course Test"
-            wait 1
+            wait 0.25
             {Dump("mission-no-touch")}
             wait-active Failed_Panel 60
             {Dump("failed")}
