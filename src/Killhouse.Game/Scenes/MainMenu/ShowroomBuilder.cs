@@ -27,6 +27,7 @@ internal static class ShowroomBuilder
         Ambient = new Color4(0.42f, 0.43f, 0.47f),
     };
     static readonly Vector3 Pivot = new(0, 0.95f, 0);
+    const float ModelScale = 0.95f;
 
     public static (GameObject Root, GameObject[] Models, ShowroomFraming Framing) Build(World world, int weaponCount, float turnDegreesPerSecond)
     {
@@ -51,7 +52,7 @@ internal static class ShowroomBuilder
         for (int w = 0; w < weaponCount; w++)
         {
             models[w] = WeaponModels.Build(turntable, w, materials);
-            models[w].Transform.LocalScale = new Vector3(0.95f);
+            models[w].Transform.LocalScale = new Vector3(ModelScale);
             models[w].SetActive(false);
         }
 
@@ -66,6 +67,8 @@ internal static class ShowroomBuilder
         var framing = eye.AddComponent<ShowroomFraming>();
         framing.Target = aim;
         framing.ComposedPosition = seat;
+        framing.Models = models;
+        framing.Reaches = [.. Enumerable.Range(0, weaponCount).Select(w => WeaponModels.Reach(w) * ModelScale)];
         return (root, models, framing);
     }
 }

@@ -93,6 +93,21 @@ internal static class WeaponModels
 
     public static int DesignCount => Designs.Length;
 
+    /// <summary>How far weapon <paramref name="weapon"/>'s model reaches from its upright axis, in
+    /// its own units: its turning sweeps a circle that wide.</summary>
+    public static float Reach(int weapon)
+    {
+        float reach = 0;
+        foreach (var p in Designs[weapon % Designs.Length])
+        {
+            // A piece's extent along X, turned by its roll about Z; a tube is rolled to lie along X.
+            float roll = p.Roll * MathF.PI / 180f;
+            float alongX = p.Size.X / 2 * MathF.Abs(MathF.Cos(roll)) + p.Size.Y / 2 * MathF.Abs(MathF.Sin(roll));
+            reach = MathF.Max(reach, new Vector2(MathF.Abs(p.Position.X) + alongX, MathF.Abs(p.Position.Z) + p.Size.Z / 2).Length());
+        }
+        return reach;
+    }
+
     /// <summary>Builds weapon <paramref name="weapon"/> (designs repeat past the last) under the parent.</summary>
     public static GameObject Build(GameObject parent, int weapon, WeaponMaterials materials)
     {

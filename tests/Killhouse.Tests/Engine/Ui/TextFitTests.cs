@@ -107,4 +107,18 @@ public class TextFitTests
         Assert.Equal(once, Fitted());
         Assert.True(once.Item1 < 22);
     }
+
+    [Fact]
+    public void Fitting_a_changing_counter_allocates_nothing_once_warm()
+    {
+        var world = new World();
+        var t = Text(world, "", new Vector2(120, 40), 34);
+        for (int i = 0; i < 50; i++) { t.SetNumbers("", i, " / ", 180); _ = t.Layout; _ = t.DrawnRect; }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 500; i++) { t.SetNumbers("", 1000 + i, " / ", 99999); _ = t.Layout; _ = t.DrawnRect; }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(t.DrawnFontSize < 34); // "1499 / 99999" is shrunk into 120
+    }
 }
