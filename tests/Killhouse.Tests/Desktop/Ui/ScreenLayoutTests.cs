@@ -76,7 +76,11 @@ public class ScreenLayoutTests(ITestOutputHelper output)
         {
             var file = Path.Combine(dir, screen + ".json");
             if (!File.Exists(file)) { faults.Add($"{w}x{h} {screen}: no dump written"); continue; }
-            faults.AddRange(LayoutFaults.Of(UiDumpFile.Read(file, $"{w}x{h} {screen}")));
+            var dump = UiDumpFile.Read(file, $"{w}x{h} {screen}");
+            // Headless, the window is the canvas: 720 high, as wide as the asked shape.
+            var window = headless ? ((int)MathF.Round(720f * w / h), 720) : (w, h);
+            if ((dump.Width, dump.Height) != window) faults.Add($"{w}x{h} {screen}: dumped for a {dump.Width}x{dump.Height} window");
+            faults.AddRange(LayoutFaults.Of(dump));
         }
         return (summary, faults);
     }
