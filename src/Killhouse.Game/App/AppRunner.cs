@@ -91,6 +91,8 @@ public static class AppRunner
         // without one may have it built before the window opens.
         bool buildStartScene = script is null;
         using var app = options.Headless ? GameApp.Create(appOptions) : CreateBesideTheWindow(appOptions, window!, options, buildStartScene);
+        // A headless run lays its overlay out for the size asked, as a window of that size would.
+        if (options.Headless) app.World.Ui.SetWindowSize(options.Width, options.Height);
         if (!app.HasScene(options.Scene))
         {
             stderr.WriteLine($"no scene named '{options.Scene}'");
@@ -157,6 +159,7 @@ public static class AppRunner
         runner.Stop = stop;
         int code = runner.Run(script, scene => app.LoadStartScene(scene ?? options.Scene), stderr);
         if (code == Done && options.Screenshot is { } shot) SaveScreenshot(driver, shot, stderr);
+        if (code == Done && options.UiDumpFile is { } dump) WriteUiDump(driver, dump, stderr);
         return code;
     }
 
@@ -172,11 +175,17 @@ public static class AppRunner
             driver.RunFrame();
         }
         if (options.Screenshot is { } shot) SaveScreenshot(driver, shot, stderr);
+        if (options.UiDumpFile is { } dump) WriteUiDump(driver, dump, stderr);
         return app.World.FaultCount > 0 && options.Frames is not null ? Crashed : Done;
     }
 
     static void SaveScreenshot(IFrameDriver driver, string path, TextWriter stderr)
     {
         if (!driver.TrySaveScreenshot(path, out var error)) stderr.WriteLine($"screenshot not saved: {error}");
+    }
+
+    static void WriteUiDump(IFrameDriver driver, string path, TextWriter stderr)
+    {
+        if (!driver.TryWriteUiDump(path, out var error)) stderr.WriteLine($"ui dump not written: {error}");
     }
 }
