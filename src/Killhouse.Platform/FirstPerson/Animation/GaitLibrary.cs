@@ -11,11 +11,11 @@ public sealed class GaitLibrary
     public const int Directions = 8;
     const float Step = 360f / Directions;
 
-    static readonly Lazy<GaitLibrary> Shared = new(() => new GaitLibrary(new FigureSkeleton(1f)));
-
     readonly PoseTable[] _walk = new PoseTable[Directions];
     readonly PoseTable[] _run = new PoseTable[Directions];
     readonly PoseTable[] _crouch = new PoseTable[Directions];
+    // The cycles' lengths side by side, read at every pose.
+    readonly float[] _lengths = new float[3 * Directions];
 
     GaitLibrary(FigureSkeleton skeleton)
     {
@@ -24,12 +24,15 @@ public sealed class GaitLibrary
             _walk[i] = GaitBuilder.Build(skeleton, GaitStyle.Walk, i * Step);
             _run[i] = GaitBuilder.Build(skeleton, GaitStyle.Run, i * Step);
             _crouch[i] = GaitBuilder.Build(skeleton, GaitStyle.CrouchWalk, i * Step);
+            _lengths[i] = _walk[i].CycleLength;
+            _lengths[Directions + i] = _run[i].CycleLength;
+            _lengths[2 * Directions + i] = _crouch[i].CycleLength;
         }
         Standing = StanceBuilder.Standing(skeleton);
         Kneeling = StanceBuilder.Kneeling(skeleton);
     }
 
-    public static GaitLibrary Standard => Shared.Value;
+    public static GaitLibrary Standard { get; } = new(new FigureSkeleton(1f));
 
     public PoseTable Standing { get; }
     public PoseTable Kneeling { get; }
@@ -43,11 +46,11 @@ public sealed class GaitLibrary
     public float CycleLength(in LocomotionWeights w, float directionDegrees)
     {
         var (a, b, t) = Neighbours(directionDegrees);
-        float Length(PoseTable[] tables) => tables[a].CycleLength * (1 - t) + tables[b].CycleLength * t;
+        var l = _lengths;
         float length = 0;
-        if (w.Walk > 0) length += w.Walk * Length(_walk);
-        if (w.Run > 0) length += w.Run * Length(_run);
-        if (w.CrouchWalk > 0) length += w.CrouchWalk * Length(_crouch);
+        if (w.Walk > 0) length += w.Walk * (l[a] * (1 - t) + l[b] * t);
+        if (w.Run > 0) length += w.Run * (l[Directions + a] * (1 - t) + l[Directions + b] * t);
+        if (w.CrouchWalk > 0) length += w.CrouchWalk * (l[2 * Directions + a] * (1 - t) + l[2 * Directions + b] * t);
         return length;
     }
 

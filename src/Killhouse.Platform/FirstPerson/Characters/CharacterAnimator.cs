@@ -42,17 +42,10 @@ public sealed class CharacterAnimator : Component, IDamageObserver
     /// <summary>Blend weights of the last pose.</summary>
     public LocomotionWeights Weights { get; private set; }
 
-    /// <summary>0 carrying the gun to 1 aiming it.</summary>
-    public float AimWeight => _aim;
-
     /// <summary>Whether the body has finished falling and lies still.</summary>
     public bool Settled { get; private set; }
 
     public bool IsFalling => _dead && !Settled;
-
-    /// <summary>Seconds since the last hit, and whether it was on the head.</summary>
-    public float SinceHit => _sinceHit;
-    public bool LastHitOnHead => _hitHead;
 
     CharacterBrain? _brain;
     CharacterMotor? _motor;
@@ -61,32 +54,41 @@ public sealed class CharacterAnimator : Component, IDamageObserver
     Vector3[] _angles = new Vector3[FigureChannels.Count];
     DeathFall _fall = new();
     CosmeticRandom _random;
-    // Followed every frame: where the body is, how fast it goes, how far through its stride and breath.
+    bool _ready;
+    // The type's figures read at every pose, kept here at hand.
+    float _walkSpeed, _runSpeed, _kickScale;
+    // Followed every frame: shots (for the flash) and the time since the last pose.
+    int _shots, _wait;
+    float _flashLeft, _sincePose, _deadFor;
+    // Where the body stood and faced at the last pose, and what it was doing since.
     Vector3 _lastAt;
-    float _lastYaw, _speed, _stride, _breath, _flashLeft, _sinceShot = float.PositiveInfinity, _sinceHit = float.PositiveInfinity;
-    // Gathered between poses and used when the next one is made.
-    Vector2 _movedSince;
-    float _turnedSince, _sincePose;
+    float _lastYaw, _speed, _turnRate, _stride, _breathOffset;
+    double _shotAt = double.NegativeInfinity, _hitAt = double.NegativeInfinity;
     // Worked out at each pose.
     Vector2 _heading = new(0, 1);
-    float _turnRate, _direction, _cycleLength, _stepping, _aim, _crouch, _aimPitch, _aimYaw, _deadFor;
+    float _direction, _cycleLength, _stepping, _aim, _crouch, _aimPitch, _aimYaw;
     Vector3 _push;
     bool _hitHead, _dead, _posedOnce;
-    int _shots, _wait;
 
     protected override void OnCreate()
     {
         _brain = GetComponent<CharacterBrain>();
         _motor = GetComponent<CharacterMotor>();
+        _ready = Rig is not null && _brain is not null && Joints.Length == FigureChannels.Joints;
+        if (_brain is not null)
+        {
+            var profile = _brain.Profile;
+            (_walkSpeed, _runSpeed) = (profile.WalkSpeed, profile.RunSpeed);
+            _kickScale = profile.Pellets > 1 ? 2f : 1f;
+        }
         _random = new CosmeticRandom((uint)GameObject.Id);
         _lastAt = Transform.LocalPosition;
         _lastYaw = Transform.LocalEulerAngles.Y;
         _heading = new Vector2(0, 1);
-        _movedSince = Vector2.Zero;
-        _speed = _turnRate = _turnedSince = _sincePose = _direction = _cycleLength = _stepping = _stride = _flashLeft = 0;
+        _speed = _turnRate = _direction = _cycleLength = _stepping = _stride = _flashLeft = _sincePose = 0;
         _aimPitch = _aimYaw = _deadFor = _aim = _crouch = 0;
-        _breath = _random.Next();
-        _sinceShot = _sinceHit = float.PositiveInfinity;
+        _breathOffset = _random.Next();
+        _shotAt = _hitAt = double.NegativeInfinity;
         _dead = Settled = _posedOnce = false;
         _shots = _brain?.ShotsFired ?? 0;
         _wait = 0;
@@ -96,12 +98,7 @@ public sealed class CharacterAnimator : Component, IDamageObserver
             m.LocalPosition = Vector3.Zero;
             m.LocalEulerAngles = Vector3.Zero;
         }
-        if (Rig is not null && Joints.Length == FigureChannels.Joints && _brain is not null)
-        {
-            Prepare();
-            Compose();
-            Apply();
-        }
+        if (_ready) PoseNow();
     }
 
     protected override void OnCloned()
@@ -115,76 +112,80 @@ public sealed class CharacterAnimator : Component, IDamageObserver
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;
-        if (dt <= 0 || Rig is null || _brain is null || Joints.Length != FigureChannels.Joints) return;
+        if (dt <= 0 || !_ready) return;
+        // Every frame only what can't wait: a shot's flash shows at once and for a moment.
         if (_flashLeft > 0 && (_flashLeft -= dt) <= 0) HideFlash();
-        if (_dead)
-        {
-            UpdateFall(dt);
-            return;
-        }
-        Follow(dt);
-        if (!FigureView.Of(World).ShouldPose(World, Transform.Position + new Vector3(0, 1f, 0), ref _wait)) return;
-        Prepare();
-        Compose();
-        Apply();
-    }
-
-    /// <summary>What must be followed every frame, posed or not: the distance covered (which plays
-    /// the stride), the breath, the shots and the timers. Kept small: most figures are not posed
-    /// every frame.</summary>
-    void Follow(float dt)
-    {
-        var at = Transform.LocalPosition;
-        float dx = at.X - _lastAt.X, dz = at.Z - _lastAt.Z;
-        _lastAt = at;
-        float d2 = dx * dx + dz * dz;
-        // A jump of metres in a frame is a placement, not a stride.
-        float distance = d2 > 0 && d2 < 4f ? MathF.Sqrt(d2) : 0;
-        _speed += (distance / dt - _speed) * MathF.Min(1, dt * 10);
-        if (distance > 0) _movedSince += new Vector2(dx, dz);
-        float yaw = Transform.LocalEulerAngles.Y;
-        _turnedSince += DeltaAngle(_lastYaw, yaw);
-        _lastYaw = yaw;
-        _sincePose += dt;
-        if (_cycleLength > 1e-3f) _stride = Wrap(_stride + (distance + _stepping * dt) / _cycleLength);
-        _breath = Wrap(_breath + dt / StanceBuilder.BreathSeconds);
         int shots = _brain!.ShotsFired;
         if (shots != _shots)
         {
             if (shots > _shots)
             {
-                _sinceShot = 0;
+                _shotAt = Time.Time;
                 ShowFlash();
             }
             _shots = shots;
         }
-        else _sinceShot += dt;
-        _sinceHit += dt;
+        _sincePose += dt;
+        if (_dead)
+        {
+            UpdateFall(dt);
+            return;
+        }
+        if (--_wait > 0) return;
+        if (!FigureView.Of(World).ShouldPose(World, Middle(1f), out _wait)) return;
+        PoseNow();
     }
 
-    /// <summary>Turns what was followed since the last pose into this pose's blend: the heading
-    /// and turn, the weights of each way of moving, the carry or the aim.</summary>
+    /// <summary>A point above the feet in the world, from the parent's kept matrix: the root itself
+    /// has just moved, and its own matrix need not be worked out for this.</summary>
+    Vector3 Middle(float height)
+    {
+        var at = Transform.LocalPosition + new Vector3(0, height, 0);
+        return Transform.Parent is { } parent ? Vector3.Transform(at, parent.WorldMatrix) : at;
+    }
+
+    void PoseNow()
+    {
+        Prepare();
+        Compose();
+        Apply();
+    }
+
+    /// <summary>Catches up with what the body and the brain did since the last pose (the distance
+    /// covered plays the stride; the heading, the turn, the weights of each way of moving, the
+    /// carry or the aim).</summary>
     void Prepare()
     {
         var brain = _brain!;
-        var profile = brain.Profile;
         float dt = MathF.Max(_sincePose, 1e-4f);
-        float yaw = _lastYaw;
-        float r = yaw * MathF.PI / 180f;
-        float cos = MathF.Cos(r), sin = MathF.Sin(r);
-        // Into the figure's frame: x to its right, y ahead.
-        var local = new Vector2(_movedSince.X * cos - _movedSince.Y * sin, -(_movedSince.X * sin + _movedSince.Y * cos));
-        float moved = local.Length();
-        if (moved > 1e-4f) _heading = Vector2.Normalize(Vector2.Lerp(_heading, local / moved, MathF.Min(1, dt * 12)));
-        _turnRate += (_turnedSince / dt - _turnRate) * MathF.Min(1, dt * 10);
-        _movedSince = Vector2.Zero;
-        _turnedSince = 0;
         _sincePose = 0;
+        var at = Transform.LocalPosition;
+        float yaw = Transform.LocalEulerAngles.Y;
+        float dx = at.X - _lastAt.X, dz = at.Z - _lastAt.Z;
+        _lastAt = at;
+        float turned = DeltaAngle(_lastYaw, yaw);
+        _lastYaw = yaw;
+        float distance = MathF.Sqrt(dx * dx + dz * dz);
+        // Metres in a moment are a placement, not a stride.
+        if (distance > 1f + dt * 12f) distance = 0;
+        float follow = MathF.Min(1, dt * 10);
+        _speed += (distance / dt - _speed) * follow;
+        _turnRate += (turned / dt - _turnRate) * follow;
+        if (distance > 1e-4f)
+        {
+            float r = yaw * Radians;
+            float cos = MathF.Cos(r), sin = MathF.Sin(r);
+            // Into the figure's frame: x to its right, y ahead.
+            var local = new Vector2(dx * cos - dz * sin, -(dx * sin + dz * cos)) / distance;
+            _heading = Vector2.Normalize(Vector2.Lerp(_heading, local, MathF.Min(1, dt * 12)));
+        }
+        // The stride goes on by the distance covered, at the length the last pose's blend had.
+        if (_cycleLength > 1e-3f) _stride = Wrap(_stride + (distance + _stepping * dt) / _cycleLength);
 
         // Turning on the spot takes small steps round.
-        float stepping = MathF.Abs(_turnRate) * (MathF.PI / 180f) * 0.22f;
+        float stepping = MathF.Abs(_turnRate) * Radians * 0.22f;
         float speed = _speed;
-        float direction = MathF.Atan2(_heading.X, _heading.Y) * 180f / MathF.PI;
+        float direction = MathF.Atan2(_heading.X, _heading.Y) / Radians;
         _stepping = 0;
         if (_speed < 0.4f && stepping > 0.15f)
         {
@@ -194,7 +195,7 @@ public sealed class CharacterAnimator : Component, IDamageObserver
             if (share > 0.5f) direction = _turnRate > 0 ? 270f : 90f;
         }
         _crouch = Toward(_crouch, _motor is { IsCrouching: true } ? 1 : 0, dt * 6);
-        Weights = LocomotionWeights.For(speed, profile.WalkSpeed, profile.RunSpeed, _crouch).Pruned();
+        Weights = LocomotionWeights.For(speed, _walkSpeed, _runSpeed, _crouch).Pruned();
         _direction = direction;
         _cycleLength = GaitLibrary.Standard.CycleLength(Weights, direction);
 
@@ -209,14 +210,14 @@ public sealed class CharacterAnimator : Component, IDamageObserver
         float wantPitch = 0, wantYaw = 0;
         if (_aim > 0 && brain.Target is { } target && state is CharacterState.Engage or CharacterState.Alerted)
         {
-            var to = target.ChestPosition - (Transform.Position + new Vector3(0, 1.4f, 0));
+            var to = target.ChestPosition - Middle(1.4f);
             float flat = MathF.Sqrt(to.X * to.X + to.Z * to.Z);
-            wantPitch = Math.Clamp(MathF.Atan2(to.Y, flat) * 180f / MathF.PI, -50f, 50f);
-            wantYaw = Math.Clamp(DeltaAngle(yaw, MathF.Atan2(-to.X, -to.Z) * 180f / MathF.PI), -35f, 35f);
+            wantPitch = Math.Clamp(MathF.Atan2(to.Y, flat) / Radians, -50f, 50f);
+            wantYaw = Math.Clamp(DeltaAngle(yaw, MathF.Atan2(-to.X, -to.Z) / Radians), -35f, 35f);
         }
-        float follow = MathF.Min(1, dt * 8);
-        _aimPitch += (wantPitch * _aim - _aimPitch) * follow;
-        _aimYaw += (wantYaw * _aim - _aimYaw) * follow;
+        float turn = MathF.Min(1, dt * 8);
+        _aimPitch += (wantPitch * _aim - _aimPitch) * turn;
+        _aimYaw += (wantYaw * _aim - _aimYaw) * turn;
     }
 
     /// <summary>Blends this frame's pose: the legs' stride or stance, on it the gun held as the
@@ -226,8 +227,10 @@ public sealed class CharacterAnimator : Component, IDamageObserver
         var rig = Rig!;
         var pose = _pose;
         var turns = pose.Turns;
+        double now = Time.Time;
+        float breath = Wrap((float)(now / StanceBuilder.BreathSeconds % 1.0) + _breathOffset);
         pose.Clear();
-        GaitLibrary.Standard.AddTo(pose, Weights, _direction, _stride, _breath);
+        GaitLibrary.Standard.AddTo(pose, Weights, _direction, _stride, breath);
         pose.Normalize();
         // What the stride adds to the upper body turns it about the hips, outside the held pose.
         var carry = rig.Held.CarryTurns;
@@ -243,10 +246,11 @@ public sealed class CharacterAnimator : Component, IDamageObserver
         // The aim: the chest turns and tilts to the target, the gun and arms with it; the kick of a
         // shot lifts the muzzle and brings the gun back into the shoulder.
         float kick = 0;
-        if (_sinceShot < KickSeconds)
+        float sinceShot = (float)(now - _shotAt);
+        if (sinceShot < KickSeconds)
         {
-            float k = 1 - _sinceShot / KickSeconds;
-            kick = k * k * (_brain!.Profile.Pellets > 1 ? 2f : 1f);
+            float k = 1 - sinceShot / KickSeconds;
+            kick = k * k * _kickScale;
             turns[(int)FigureJoint.Gun] *= Quaternion.CreateFromAxisAngle(Vector3.UnitX, 2.5f * kick * Radians);
             pose.GunAt += new Vector3(0, 0.005f * kick, 0.03f * kick);
         }
@@ -254,17 +258,16 @@ public sealed class CharacterAnimator : Component, IDamageObserver
             turns[(int)FigureJoint.Spine] = Transform.EulerToQuaternion(new Vector3(_aimPitch + 3.5f * kick, _aimYaw * 0.75f, 0)) * turns[(int)FigureJoint.Spine];
         if (_aimYaw != 0)
             turns[(int)FigureJoint.Head] = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _aimYaw * 0.25f * Radians) * turns[(int)FigureJoint.Head];
-        AddFlinch(turns);
+        AddFlinch(turns, (float)(now - _hitAt));
     }
 
     const float Radians = MathF.PI / 180f;
 
     /// <summary>The blow's jolt: the body leans away from it; a head shot throws the head back.</summary>
-    void AddFlinch(Quaternion[] turns)
+    void AddFlinch(Quaternion[] turns, float t)
     {
         float span = _hitHead ? HeadSnapSeconds : FlinchSeconds;
-        if (!(_sinceHit < span)) return;
-        float t = _sinceHit;
+        if (!(t < span)) return;
         const float rise = 0.05f;
         float envelope = t < rise ? t / rise : Square(1 - (t - rise) / (span - rise));
         // Leaning away: pushed back (+z) tips the top back, pushed right (+x) tips it right.
@@ -289,9 +292,9 @@ public sealed class CharacterAnimator : Component, IDamageObserver
     void UpdateFall(float dt)
     {
         _deadFor += dt;
-        if (Settled) return;
+        if (Settled || --_wait > 0) return;
         bool done = _deadFor >= _fall.Duration;
-        if (!FigureView.Of(World).ShouldPose(World, Transform.Position + new Vector3(0, 0.5f, 0), ref _wait)) return;
+        if (!FigureView.Of(World).ShouldPose(World, Middle(0.5f), out _wait)) return;
         _fall.Pose(_deadFor, _angles, out var turn, out var at);
         ApplyAngles();
         Model!.LocalEulerAngles = EulerAngles.FromQuaternion(turn);
@@ -335,29 +338,24 @@ public sealed class CharacterAnimator : Component, IDamageObserver
 
     void IDamageObserver.OnDamaged(in DamageInfo damage)
     {
-        if (_dead || !Enabled) return;
-        _sinceHit = 0;
+        if (_dead || !Enabled || !_ready) return;
+        _hitAt = Time.Time;
         _hitHead = damage.HeadShot;
         _push = PushOf(damage);
     }
 
     void IDamageObserver.OnDied(in DamageInfo killingBlow)
     {
-        if (_dead || !Enabled || Rig is not { } rig || Joints.Length != FigureChannels.Joints) return;
+        if (_dead || !Enabled || !_ready) return;
         _dead = true;
         _deadFor = 0;
         Settled = false;
         HideFlash();
-        if (!_posedOnce)
-        {
-            Prepare();
-            Compose();
-            Apply();
-        }
+        if (!_posedOnce) PoseNow();
         CopyPose(_angles);
         var toward = FallDirection(PushOf(killingBlow));
         var up = _motor is { IsGrounded: true } m ? ToLocal(m.GroundNormal) : Vector3.UnitY;
-        _fall.Begin(rig, _angles, toward, up, ref _random);
+        _fall.Begin(Rig!, _angles, toward, up, ref _random);
         _wait = 0;
     }
 

@@ -10,27 +10,27 @@ namespace Killhouse.Platform.FirstPerson;
 /// </summary>
 public static class FigureMeshes
 {
+    // Few triangles: a dozen characters in view must cost less than the level around them. Ends
+    // that always sit inside another part (a limb's, a band's) are left open.
+
     /// <summary>A limb tapering from its joint (y 0) to its far end (y -1), edges bevelled.</summary>
-    public static readonly Mesh Limb = Sketch("figure.limb", s => s.Loft(Bevel(0, 0.5f, 0.5f), Bevel(-0.18f, 0.5f, 0.5f), Bevel(-1, 0.37f, 0.37f)));
+    public static readonly Mesh Limb = Sketch("figure.limb", s => s.Loft(closed: false, Bevel(0, 0.5f, 0.5f), Bevel(-1, 0.38f, 0.38f)));
 
     /// <summary>A chest from the waist (y 0) up to the shoulders (y 1), broadest under the arms.</summary>
-    public static readonly Mesh Torso = Sketch("figure.torso", s => s.Loft(
-        Bevel(0, 0.41f, 0.44f), Bevel(0.55f, 0.5f, 0.5f), Bevel(0.84f, 0.5f, 0.47f), Bevel(1, 0.33f, 0.36f)));
+    public static readonly Mesh Torso = Sketch("figure.torso", s => s.Loft(Bevel(0, 0.42f, 0.45f), Bevel(0.7f, 0.5f, 0.5f), Bevel(1, 0.34f, 0.37f)));
 
-    /// <summary>A box with bevelled upright edges, centred (hips, plates, packs).</summary>
-    public static readonly Mesh Block = Sketch("figure.block", s => s.Loft(Bevel(-0.5f, 0.46f, 0.44f), Bevel(-0.35f, 0.5f, 0.5f), Bevel(0.35f, 0.5f, 0.5f), Bevel(0.5f, 0.45f, 0.45f)));
+    /// <summary>A box with bevelled upright edges, centred (hips, the vest).</summary>
+    public static readonly Mesh Block = Sketch("figure.block", s => s.Loft(Bevel(-0.5f, 0.5f, 0.5f), Bevel(0.5f, 0.5f, 0.5f)));
 
     /// <summary>A head, centred: narrow at the chin, which sits forward, broad at the cheeks.</summary>
-    public static readonly Mesh Head = Sketch("figure.head", s => s.Loft(
-        Bevel(-0.5f, 0.28f, 0.3f, -0.08f), Bevel(-0.22f, 0.45f, 0.46f, -0.02f), Bevel(0.22f, 0.5f, 0.5f), Bevel(0.5f, 0.4f, 0.42f)));
+    public static readonly Mesh Head = Sketch("figure.head", s => s.Loft(Bevel(-0.5f, 0.3f, 0.32f, -0.07f), Bevel(-0.15f, 0.47f, 0.48f, -0.02f), Bevel(0.5f, 0.42f, 0.45f)));
 
     /// <summary>A helmet's shell from its rim (y 0) to its crown (y 1).</summary>
     public static readonly Mesh Helmet = Sketch("figure.helmet", s => s.Loft(
-        MeshSketch.Ring(10, 0, 0.5f, 0.5f), MeshSketch.Ring(10, 0.42f, 0.48f, 0.48f), MeshSketch.Ring(10, 0.78f, 0.36f, 0.37f),
-        MeshSketch.Ring(10, 1, 0.14f, 0.15f), MeshSketch.Ring(10, 1, 0, 0)));
+        MeshSketch.Ring(8, 0, 0.5f, 0.5f, turned: true), MeshSketch.Ring(8, 0.5f, 0.47f, 0.47f, turned: true), MeshSketch.Ring(8, 1, 0.24f, 0.25f, turned: true)));
 
     /// <summary>A band round something (a helmet's rim, an arm), from y 0 to y 1.</summary>
-    public static readonly Mesh Band = Sketch("figure.band", s => s.Loft(MeshSketch.Ring(10, 0, 0.5f, 0.5f), MeshSketch.Ring(10, 1, 0.5f, 0.5f)));
+    public static readonly Mesh Band = Sketch("figure.band", s => s.Loft(closed: false, MeshSketch.Ring(8, 0, 0.5f, 0.5f, turned: true), MeshSketch.Ring(8, 1, 0.5f, 0.5f, turned: true)));
 
     /// <summary>A boot on its sole (y 0), heel at +Z, toe at -Z, the shaft rising at the back.</summary>
     public static readonly Mesh Boot = Sketch("figure.boot", BuildBoot);

@@ -24,23 +24,23 @@ public sealed class FigureView
 
     public static FigureView Of(World world) => world.Services.GetOrAdd(static () => new FigureView());
 
-    /// <summary>Whether to pose the figure whose middle is at <paramref name="centre"/> this frame;
-    /// <paramref name="wait"/> is the figure's own count of frames until its next pose.</summary>
-    public bool ShouldPose(World world, Vector3 centre, ref int wait)
+    /// <summary>Whether to pose the figure whose middle is at <paramref name="centre"/> now, and how
+    /// many frames until it is looked at again: fewer the nearer it looks, a few while out of view
+    /// (a figure coming into view may show its old pose for a frame or two).</summary>
+    public bool ShouldPose(World world, Vector3 centre, out int framesToNext)
     {
         Refresh(world);
+        framesToNext = 1;
         if (!_hasCamera) return true;
-        // A figure in view waits its turn; one out of view is looked at again every frame.
-        if (--wait > 0) return false;
         var to = centre - _eye;
         float distance = to.Length();
         if (distance > FigureRadius && !InCone(to, distance))
         {
-            wait = 0;
+            framesToNext = 3;
             return false;
         }
         float apparent = distance * _zoom;
-        wait = apparent < 14 ? 1 : apparent < 28 ? 2 : apparent < 55 ? 3 : 4;
+        framesToNext = apparent < 6 ? 1 : apparent < 14 ? 2 : apparent < 26 ? 3 : apparent < 45 ? 4 : 6;
         return true;
     }
 

@@ -42,11 +42,11 @@ public sealed class GunDesign
 
     public static readonly GunDesign Rifle = new("rifle",
     [
-        new(FigureMeshes.Block, Finish.Polymer, new(0, -0.022f, -0.15f), new(0.045f, 0.105f, 0.3f)),
+        new(Mesh.Cube, Finish.Polymer, new(0, -0.022f, -0.15f), new(0.045f, 0.105f, 0.3f)),
         new(Mesh.Cube, Finish.Metal, new(0, 0.008f, -0.44f), new(0.056f, 0.086f, 0.32f)),
         new(Mesh.Cube, Finish.Polymer, new(0, -0.07f, -0.355f), new(0.036f, 0.095f, 0.05f), -16),
         new(Mesh.Cube, Finish.Metal, new(0, -0.1f, -0.5f), new(0.038f, 0.15f, 0.07f), 12),
-        new(FigureMeshes.Block, Finish.Polymer, new(0, 0.004f, -0.73f), new(0.062f, 0.072f, 0.26f)),
+        new(Mesh.Cube, Finish.Polymer, new(0, 0.004f, -0.73f), new(0.062f, 0.072f, 0.26f)),
         new(FigureMeshes.Tube, Finish.Metal, new(0, 0.012f, -0.86f), new(0.026f, 0.026f, 0.14f)),
         new(Mesh.Cube, Finish.Metal, new(0, 0.068f, -0.43f), new(0.034f, 0.036f, 0.13f)),
         new(Mesh.Cube, Finish.Metal, new(0, 0.055f, -0.84f), new(0.012f, 0.04f, 0.015f)),
@@ -54,12 +54,12 @@ public sealed class GunDesign
 
     public static readonly GunDesign Shotgun = new("shotgun",
     [
-        new(FigureMeshes.Block, Finish.Wood, new(0, -0.03f, -0.165f), new(0.046f, 0.1f, 0.33f), 5),
+        new(Mesh.Cube, Finish.Wood, new(0, -0.03f, -0.165f), new(0.046f, 0.1f, 0.33f), 5),
         new(Mesh.Cube, Finish.Polymer, new(0, 0.004f, -0.44f), new(0.056f, 0.082f, 0.22f)),
         new(Mesh.Cube, Finish.Wood, new(0, -0.058f, -0.34f), new(0.036f, 0.07f, 0.05f), -24),
         new(FigureMeshes.Tube, Finish.Metal, new(0, 0.018f, -0.55f), new(0.032f, 0.032f, 0.45f)),
         new(FigureMeshes.Tube, Finish.Metal, new(0, -0.018f, -0.55f), new(0.026f, 0.026f, 0.4f)),
-        new(FigureMeshes.Block, Finish.Wood, new(0, -0.02f, -0.7f), new(0.052f, 0.052f, 0.2f)),
+        new(Mesh.Cube, Finish.Wood, new(0, -0.02f, -0.7f), new(0.052f, 0.052f, 0.2f)),
         new(Mesh.Cube, Finish.Metal, new(0, 0.038f, -0.97f), new(0.01f, 0.012f, 0.01f)),
     ], grip: new(0, -0.06f, -0.33f), fore: new(0, -0.04f, -0.7f), sightHeight: 0.04f, muzzleHeight: 0.018f);
 

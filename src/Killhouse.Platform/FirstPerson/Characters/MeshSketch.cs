@@ -41,7 +41,10 @@ internal sealed class MeshSketch
     }
 
     /// <summary>Rings of corners stacked one above another, joined side to side and closed at both ends.</summary>
-    public void Loft(params Vector3[][] rings)
+    public void Loft(params Vector3[][] rings) => Loft(true, rings);
+
+    /// <summary>Rings joined side to side, closed at the ends or left open.</summary>
+    public void Loft(bool closed, params Vector3[][] rings)
     {
         var inside = Vector3.Zero;
         int n = 0;
@@ -59,6 +62,7 @@ internal sealed class MeshSketch
                 else Face(inside, a[i], a[j], b[j], b[i]);
             }
         }
+        if (!closed) return;
         Cap(rings[0], inside);
         Cap(rings[^1], inside);
     }
