@@ -30,11 +30,12 @@ public static class CharacterCheckScene
         var camera = world.CreateObject("Camera");
         var (eye, target) = world.Prefs.GetInt("CharacterCheckView") switch
         {
-            1 => (new Vector3(4.4f, 1.3f, 4.6f), new Vector3(1.4f, 0.65f, 2.6f)),
+            1 => (new Vector3(-4.9f, 1.3f, 4.6f), new Vector3(-1.5f, 0.65f, 2.3f)),
             2 => (new Vector3(-0.8f, 1.5f, 3.6f), new Vector3(-1.6f, 0.9f, -1.2f)),
-            3 => (new Vector3(0, 1.7f, -3.5f), new Vector3(-4.5f, 1.1f, -10f)),
+            3 => (new Vector3(-1.5f, 1.6f, -6.5f), new Vector3(-5f, 1.1f, -10f)),
             4 => (new Vector3(-0.3f, 1.5f, 3f), new Vector3(-0.4f, 1.0f, 0.6f)),
             5 => (new Vector3(1.6f, 1.3f, 1.6f), new Vector3(-0.4f, 1.1f, 0.6f)),
+            7 => (new Vector3(-0.6f, 2.6f, 4.4f), new Vector3(-1.8f, 0.1f, 2f)),
             6 => (new Vector3(-2.4f, 1.2f, 0.9f), new Vector3(-0.4f, 1.0f, 0.6f)),
             _ => (new Vector3(0, 1.75f, 7.5f), new Vector3(0, 0.85f, 0)),
         };
@@ -67,11 +68,11 @@ public static class CharacterCheckScene
         Fighter(world, "Opponent", catalog.Of("rifleman"), new Vector3(-5, 0, -10), -90);
         Fighter(world, "Friend", catalog.Of("friend"), new Vector3(5, 0, -10), 90);
 
-        var template = Create(world, "Victim", catalog.Of("rifleman"), new Vector3(1.6f, 0, 3.2f), 180, active: false);
+        var template = Create(world, "Victim", catalog.Of("rifleman"), new Vector3(-1.7f, 0, 3f), 165, active: false);
         var executioner = world.CreateObject("Executioner");
         var e = executioner.AddComponent<CheckExecutioner>();
         e.Template = template.GameObject;
-        e.From = new Vector3(1.4f, 1.6f, 9f);
+        e.From = new Vector3(-1.2f, 1.6f, 9f);
     }
 
     static CharacterBrain Create(World world, string name, CombatantProfile profile, Vector3 at, float yaw, bool active)

@@ -28,7 +28,7 @@ public static class FigureParts
             new("Pack", FigureJoint.Spine, Mesh.Cube, Look.Vest, new(0, 0.22f, 0.17f * b), new(0.25f * b, 0.28f, 0.085f)),
             new("Neck", FigureJoint.Head, FigureMeshes.Limb, Look.Face, new(0, 0.09f, 0.005f), new(0.095f, 0.1f, 0.1f)),
             new("Face", FigureJoint.Head, FigureMeshes.Head, Look.Face, new(0, 0.13f, -0.01f), new(0.2f, 0.24f, 0.235f)),
-            new("Eyes", FigureJoint.Head, Mesh.Cube, Look.Eyes, new(0, 0.15f, -0.124f), new(0.155f, 0.032f, 0.012f)),
+            new("Eyes", FigureJoint.Head, Mesh.Cube, Look.Eyes, new(0, 0.152f, -0.124f), new(0.15f, 0.026f, 0.012f)),
             new("Helmet", FigureJoint.Head, FigureMeshes.Helmet, Look.Helmet, new(0, 0.185f, 0.002f), new(0.262f, 0.125f, 0.285f)),
             new("HelmetBand", FigureJoint.Head, FigureMeshes.Band, Look.Marking, new(0, 0.2f, 0.002f), new(0.262f, 0.035f, 0.284f)),
             new("SleeveLeft", FigureJoint.UpperArmLeft, FigureMeshes.Limb, Look.Uniform, new(0, 0.035f, 0), new(0.115f * limb, 0.325f, 0.12f * limb)),
