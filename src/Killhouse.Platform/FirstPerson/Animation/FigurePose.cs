@@ -30,14 +30,6 @@ public sealed class FigurePose
         }
     }
 
-    /// <summary>The pose in angles (see <see cref="FigureChannels"/>).</summary>
-    public void ToAngles(Span<Vector3> angles)
-    {
-        for (int j = 0; j < FigureChannels.Joints; j++) angles[j] = Transform.QuaternionToEuler(Turns[j]);
-        angles[FigureChannels.PelvisAt] = PelvisAt;
-        angles[FigureChannels.GunAt] = GunAt;
-    }
-
     /// <summary>A turn written so that turns near the rest blend the short way: the same hemisphere for all.</summary>
     public static Quaternion Canonical(Vector3 angles)
     {

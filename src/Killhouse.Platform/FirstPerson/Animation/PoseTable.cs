@@ -36,10 +36,6 @@ public sealed class PoseTable
     public int SampleCount { get; }
     public float CycleLength { get; }
 
-    /// <summary>A sample's turn of one joint and its pelvis position (for tests and for building).</summary>
-    public Quaternion Turn(int sample, FigureJoint joint) => _turns[sample * FigureChannels.Joints + (int)joint];
-    public Vector3 PelvisAt(int sample) => _pelvis[sample];
-
     /// <summary>Adds weight times the pose at <paramref name="phase"/> (wrapped into 0 to 1).</summary>
     public void AddTo(FigurePose pose, float phase, float weight)
     {

@@ -23,10 +23,12 @@ public sealed class CharacterAnimator : Component, IDamageObserver
     /// <summary>The shared figures of its build and gun; set by <see cref="CharacterFactory"/>.</summary>
     public FigureRig? Rig { get; set; }
 
-    /// <summary>The figure's joint objects in <see cref="FigureJoint"/> order, its "Model" and its muzzle flash.</summary>
-    public Transform[] Joints { get; set; } = [];
-    public Transform? Model { get; set; }
-    public Transform? Flash { get; set; }
+    /// <summary>The figure's joint objects in <see cref="FigureJoint"/> order, its "Model" and its
+    /// muzzle flash: made by <see cref="FigureBuilder"/> when the character first comes to life
+    /// (a copy of a character that has them keeps its copies).</summary>
+    public Transform[] Joints { get; private set; } = [];
+    public Transform? Model { get; private set; }
+    public Transform? Flash { get; private set; }
 
     /// <summary>The pose the joints wear now, in angles (see <see cref="FigureChannels"/>).</summary>
     public void CopyPose(Span<Vector3> angles)
@@ -74,6 +76,13 @@ public sealed class CharacterAnimator : Component, IDamageObserver
     {
         _brain = GetComponent<CharacterBrain>();
         _motor = GetComponent<CharacterMotor>();
+        if (Rig is not null && _brain is not null && Joints.Length != FigureChannels.Joints)
+        {
+            var figure = FigureBuilder.Build(World, GameObject, _brain.Profile, Rig);
+            Joints = figure.Joints;
+            Model = figure.Model.Transform;
+            Flash = figure.Flash;
+        }
         _ready = Rig is not null && _brain is not null && Joints.Length == FigureChannels.Joints;
         if (_brain is not null)
         {
@@ -297,7 +306,7 @@ public sealed class CharacterAnimator : Component, IDamageObserver
         if (!FigureView.Of(World).ShouldPose(World, Middle(0.5f), out _wait)) return;
         _fall.Pose(_deadFor, _angles, out var turn, out var at);
         ApplyAngles();
-        Model!.LocalEulerAngles = EulerAngles.FromQuaternion(turn);
+        Model!.LocalRotation = turn;
         Model.LocalPosition = at;
         if (done) Settled = true;
     }
@@ -325,7 +334,7 @@ public sealed class CharacterAnimator : Component, IDamageObserver
     {
         if (Flash is not { } f) return;
         _flashLeft = FlashSeconds;
-        float size = _brain!.Profile.Pellets > 1 ? 1.25f : 1f;
+        float size = _kickScale > 1 ? 1.25f : 1f;
         f.LocalScale = new Vector3(0.16f, 0.16f, 0.3f) * (size * _random.Range(0.8f, 1.15f));
         f.LocalEulerAngles = new Vector3(0, 0, _random.Range(0, 90));
     }

@@ -7,8 +7,8 @@ namespace Killhouse.Platform.FirstPerson;
 
 /// <summary>
 /// Builds opponents and friends: a body hit box (a moving collider) and a separate head hit box,
-/// health, a motor, the brain, and a jointed figure with its animator. The root carries the name
-/// and tag the game gives it; its origin is at the feet.
+/// health, a motor, the brain, and the animator that makes and moves its jointed figure. The root
+/// carries the name and tag the game gives it; its origin is at the feet.
 /// </summary>
 public static class CharacterFactory
 {
@@ -39,14 +39,10 @@ public static class CharacterFactory
         brain.CashValue = options.CashValue;
         brain.BodyClearSeconds = options.BodyClearSeconds;
 
-        // The figure comes after every part of the fight, and only reads them.
-        var rig = FigureRig.For(profile);
-        var figure = FigureBuilder.Build(world, root, profile, rig);
-        var animator = root.AddComponent<CharacterAnimator>();
-        animator.Rig = rig;
-        animator.Joints = figure.Joints;
-        animator.Model = figure.Model.Transform;
-        animator.Flash = figure.Flash;
+        // The figure comes after every part of the fight, and only reads them. Its objects are made
+        // when the character first comes to life: a scene holds every level's characters, and
+        // only one level's ever do.
+        root.AddComponent<CharacterAnimator>().Rig = FigureRig.For(profile);
         if (options.Patrol is { Count: > 0 } patrol)
         {
             var points = new Vector3[patrol.Count];

@@ -50,8 +50,6 @@ public sealed class FigureRig
     public GunDesign Gun { get; }
     public float GunLength { get; }
 
-    public int CornerCount => _corners.Length;
-
     /// <summary>The lowest any part reaches along <paramref name="up"/>, with the joints posed as given.</summary>
     public float Lowest(ReadOnlySpan<Quaternion> turns, ReadOnlySpan<Vector3> positions, Vector3 up)
     {
