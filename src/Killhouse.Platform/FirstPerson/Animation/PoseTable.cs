@@ -6,9 +6,17 @@ namespace Killhouse.Platform.FirstPerson;
 /// A looping motion sampled ahead into poses at even steps of its phase (0 to 1): a stride, a
 /// breath. Built from poses in angles, kept as turns; read by adding a weighted, interpolated
 /// sample into a <see cref="FigurePose"/>, so that several tables blend with no work but sums.
+/// Only the joints locomotion moves are kept (the arms and the gun are the held pose's).
 /// </summary>
 public sealed class PoseTable
 {
+    static readonly int[] Moved =
+    [
+        (int)FigureJoint.Pelvis, (int)FigureJoint.Spine, (int)FigureJoint.Head,
+        (int)FigureJoint.ThighLeft, (int)FigureJoint.ShinLeft, (int)FigureJoint.FootLeft,
+        (int)FigureJoint.ThighRight, (int)FigureJoint.ShinRight, (int)FigureJoint.FootRight,
+    ];
+
     readonly Quaternion[] _turns;
     readonly Vector3[] _pelvis;
     readonly Vector3[] _gun;
@@ -21,13 +29,13 @@ public sealed class PoseTable
             throw new ArgumentException("A pose table holds whole poses.", nameof(samples));
         SampleCount = samples.Length / FigureChannels.Count;
         CycleLength = cycleLength;
-        _turns = new Quaternion[SampleCount * FigureChannels.Joints];
+        _turns = new Quaternion[SampleCount * Moved.Length];
         _pelvis = new Vector3[SampleCount];
         _gun = new Vector3[SampleCount];
         for (int i = 0; i < SampleCount; i++)
         {
             int from = i * FigureChannels.Count;
-            for (int j = 0; j < FigureChannels.Joints; j++) _turns[i * FigureChannels.Joints + j] = FigurePose.Canonical(samples[from + j]);
+            for (int k = 0; k < Moved.Length; k++) _turns[i * Moved.Length + k] = FigurePose.Canonical(samples[from + Moved[k]]);
             _pelvis[i] = samples[from + FigureChannels.PelvisAt];
             _gun[i] = samples[from + FigureChannels.GunAt];
         }
@@ -47,9 +55,10 @@ public sealed class PoseTable
         int next = i + 1 == SampleCount ? 0 : i + 1;
         float wa = weight * (1 - t), wb = weight * t;
         var turns = pose.Turns;
-        int a = i * FigureChannels.Joints, b = next * FigureChannels.Joints;
+        var moved = Moved;
+        int a = i * moved.Length, b = next * moved.Length;
         var s = _turns;
-        for (int j = 0; j < FigureChannels.Joints; j++) turns[j] += s[a + j] * wa + s[b + j] * wb;
+        for (int k = 0; k < moved.Length; k++) turns[moved[k]] += s[a + k] * wa + s[b + k] * wb;
         pose.PelvisAt += _pelvis[i] * wa + _pelvis[next] * wb;
         pose.GunAt += _gun[i] * wa + _gun[next] * wb;
     }

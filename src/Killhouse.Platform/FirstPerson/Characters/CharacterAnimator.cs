@@ -143,6 +143,9 @@ public sealed class CharacterAnimator : Component, IDamageObserver
         if (--_wait > 0) return;
         if (!FigureView.Of(World).ShouldPose(World, Middle(1f), out _wait)) return;
         PoseNow();
+        // Standing still, carrying or aiming steadily, only breathing moves: a slower pace shows the same.
+        if (Weights.Stand >= 1 && MathF.Abs(_turnRate) < 20 && _aim is 0 or 1 && Time.Time - _shotAt > KickSeconds && Time.Time - _hitAt > HeadSnapSeconds)
+            _wait = Math.Max(_wait, Math.Min(3 * _wait, 6));
     }
 
     /// <summary>A point above the feet in the world, from the parent's kept matrix: the root itself
@@ -247,7 +250,8 @@ public sealed class CharacterAnimator : Component, IDamageObserver
         for (int c = (int)FigureJoint.Spine; c <= (int)FigureJoint.Gun; c++)
         {
             var held = _aim <= 0 ? carry[c] : _aim >= 1 ? aim[c] : Quaternion.Normalize(Quaternion.Lerp(carry[c], aim[c], _aim));
-            turns[c] = turns[c] * held;
+            // The arms and the gun are the held pose's alone: the stride moves them only through the chest.
+            turns[c] = c is (int)FigureJoint.Spine or (int)FigureJoint.Head ? turns[c] * held : held;
         }
         var carryAt = rig.Held.Carry[FigureChannels.GunAt];
         pose.GunAt += carryAt + (rig.Held.Aim[FigureChannels.GunAt] - carryAt) * _aim;

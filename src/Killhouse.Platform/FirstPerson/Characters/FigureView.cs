@@ -40,7 +40,7 @@ public sealed class FigureView
             return false;
         }
         float apparent = distance * _zoom;
-        framesToNext = apparent < 6 ? 1 : apparent < 14 ? 2 : apparent < 26 ? 3 : apparent < 45 ? 4 : 6;
+        framesToNext = apparent < 5 ? 1 : apparent < 12 ? 2 : apparent < 24 ? 3 : apparent < 40 ? 4 : 6;
         return true;
     }
 
