@@ -5,7 +5,7 @@ using Killhouse.Engine.Automation;
 using Killhouse.Engine.Hosting;
 using Killhouse.Game.App;
 using Killhouse.Game.Mission;
-using Killhouse.Game.Scenes;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.Bot;
 using Killhouse.Platform.FirstPerson;
 

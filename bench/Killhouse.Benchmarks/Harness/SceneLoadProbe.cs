@@ -3,8 +3,7 @@ using System.Globalization;
 using Killhouse.Engine.Automation;
 using Killhouse.Engine.Hosting;
 using Killhouse.Game.App;
-using Killhouse.Game.Mission;
-using Killhouse.Game.Scenes;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Benchmarks.Harness;
 

@@ -65,6 +65,8 @@ public class FigureFrameBenchmark
         Vector3 _centre;
         bool _placed;
 
+        protected override ComponentHooks Hooks => ComponentHooks.Update;
+
         protected override void OnUpdate()
         {
             if (!_placed) { _centre = Transform.LocalPosition; _placed = true; }

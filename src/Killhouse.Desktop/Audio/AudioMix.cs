@@ -1,6 +1,6 @@
 using System.Numerics;
 using Killhouse.Engine.Audio;
-using Killhouse.Platform.Settings;
+using Killhouse.Platform.PlayerPreferences;
 
 namespace Killhouse.Desktop.Audio;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Audio;
-using Killhouse.Platform.Settings;
+using Killhouse.Platform.PlayerPreferences;
 using Raylib_cs;
 
 namespace Killhouse.Desktop.Audio;

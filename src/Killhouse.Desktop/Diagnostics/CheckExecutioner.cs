@@ -15,6 +15,14 @@ public sealed class CheckExecutioner : Component
     GameObject? _victim;
     float _wait;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Template = map.Remap(Template);
+        _victim = map.Remap(_victim);
+    }
+
     protected override void OnUpdate()
     {
         if (Template is null) return;

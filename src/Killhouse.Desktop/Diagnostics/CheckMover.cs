@@ -16,6 +16,8 @@ public sealed class CheckMover : Component
 
     float _travelled;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
+
     protected override void OnUpdate()
     {
         _travelled += Speed * Time.DeltaTime;

@@ -27,6 +27,7 @@ public sealed class DesktopHost : IWindowHost
         }
         RenderCheckScene.Register(app.World);
         CharacterCheckScene.Register(app.World);
+        DesktopTouchDefault.Apply(app.World, options);
         // This runs beside the opening window, which takes longer than the game: the window's
         // CPU work is done here meanwhile.
         if (options.Headless) return;
@@ -36,6 +37,8 @@ public sealed class DesktopHost : IWindowHost
         app.World.Audio.Backend = _start.Audio;
         app.World.Ui.SetWindowSize(options.Width, options.Height);
     }
+
+    public void ShowStartError(string message, LaunchOptions options) => StartErrorWindow.Show(message, options);
 
     public IFrameDriver? CreateWindow(GameApp app, LaunchOptions options, TextWriter stderr)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Killhouse.Desktop.Hosting.StartupTuning;
 
 namespace Killhouse.Desktop.Hosting;
 

@@ -1,8 +1,9 @@
 using Killhouse.Desktop.Audio;
+using Killhouse.Desktop.Hosting.StartupTuning;
 using Killhouse.Desktop.Rendering;
 using Killhouse.Desktop.Ui;
 using Killhouse.Engine;
-using Killhouse.Platform.Settings;
+using Killhouse.Platform.PlayerPreferences;
 using Raylib_cs;
 
 namespace Killhouse.Desktop.Hosting;

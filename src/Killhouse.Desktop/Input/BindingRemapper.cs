@@ -1,5 +1,5 @@
 using Killhouse.Engine.Input;
-using Killhouse.Platform.Settings;
+using Killhouse.Platform.PlayerPreferences;
 
 namespace Killhouse.Desktop.Input;
 

@@ -10,7 +10,7 @@ namespace Killhouse.Engine.Audio;
 public sealed class AudioSystem
 {
     readonly World _world;
-    readonly List<AudioSource> _playing = [];
+    readonly SlotList<AudioSource> _playing = new(static s => ref s.Slot);
     bool _paused;
 
     internal AudioSystem(World world) => _world = world;
@@ -29,7 +29,7 @@ public sealed class AudioSystem
         }
     }
 
-    public IReadOnlyList<AudioSource> Playing => _playing;
+    public IReadOnlyList<AudioSource> Playing => _playing.Items;
 
     /// <summary>One-shot sounds started so far (for tests: gunfire is heard).</summary>
     public long OneShotCount { get; private set; }
@@ -39,19 +39,15 @@ public sealed class AudioSystem
     internal void Play(AudioSource s)
     {
         s.Remaining = s.Clip!.LengthSeconds;
-        if (!s.IsPlaying)
-        {
-            s.IsPlaying = true;
-            s.Slot = _playing.Count;
-            _playing.Add(s);
-        }
+        s.IsPlaying = true;
+        _playing.Add(s);
         Backend?.Play(s);
     }
 
     internal void Stop(AudioSource s)
     {
         s.IsPlaying = false;
-        RemoveAt(s);
+        _playing.Remove(s);
         Backend?.Stop(s);
     }
 
@@ -60,17 +56,6 @@ public sealed class AudioSystem
         OneShotCount++;
         if (!_paused) Backend?.PlayOneShot(clip, volume, position);
         OneShotPlayed?.Invoke(clip);
-    }
-
-    void RemoveAt(AudioSource s)
-    {
-        if (s.Slot < 0) return;
-        int last = _playing.Count - 1;
-        var moved = _playing[last];
-        _playing[s.Slot] = moved;
-        moved.Slot = s.Slot;
-        _playing.RemoveAt(last);
-        s.Slot = -1;
     }
 
     internal void Advance(float realStep)

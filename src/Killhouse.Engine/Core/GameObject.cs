@@ -9,19 +9,33 @@ public sealed class GameObject
     readonly List<GameObject> _children = [];
     readonly List<Component> _components = [];
     string _tag = "";
+    string _name;
     bool _activeSelf = true;
 
     internal GameObject(World world, string name)
     {
         World = world;
-        Name = name;
+        _name = name ?? "";
         Transform = new Transform(this);
         Id = world.NextObjectId();
     }
 
     public World World { get; }
     public int Id { get; }
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            value ??= "";
+            if (value == _name) return;
+            // Found by name through the world's index, which files it under the new name.
+            bool indexed = NameIndexed;
+            if (indexed) World.Names.Remove(this);
+            _name = value;
+            if (indexed) World.Names.Add(this);
+        }
+    }
     public Transform Transform { get; }
     public GameObject? Parent { get; private set; }
     public IReadOnlyList<GameObject> Children => _children;
@@ -60,7 +74,12 @@ public sealed class GameObject
 
     internal bool ActiveInHierarchyCached { get; set; }
 
-    internal int TagSlot { get; set; } = -1;
+    internal int TagSlot = -1;
+
+    /// <summary>The world's <see cref="NameIndex"/> chains the objects of one name through these.</summary>
+    internal bool NameIndexed;
+    internal GameObject? PreviousOfName;
+    internal GameObject? NextOfName;
 
     public string Tag
     {

@@ -162,7 +162,7 @@ internal sealed class ObjectLifecycle(World world)
         ComponentGoLive(c);
     }
 
-    static bool HasUpdate(Component c) => (HookTable.For(c.GetType()) & HookTable.Hooks.Update) != 0;
+    static bool HasUpdate(Component c) => (HookTable.Of(c) & HookTable.Hooks.Update) != 0;
 
     void AddUpdating(Component c)
     {
@@ -275,6 +275,9 @@ internal sealed class ObjectLifecycle(World world)
                 if (c.WasCreated) world.Guard(c, static c => c.OnDestroyed(), "destroyed");
             }
         }
+        // Out of the name index with what hooks made under it meanwhile, and what they moved out of it.
+        for (int i = 0; i < tree.Count; i++) world.Names.Remove(tree[i]);
+        world.Names.RemoveTree(root);
         if (root.Parent is null) world.RemoveRoot(root); else root.Parent.DetachChild(root);
         ReturnList(tree);
     }

@@ -1,9 +1,9 @@
 namespace Killhouse.Engine;
 
 /// <summary>
-/// The frames of a suspended app (a full-screen ad over it, focus lost): real time passes and the
-/// screen is still drawn, but only what is marked <see cref="Component.RunsWhileAppPaused"/>
-/// takes pointer input and runs its every-frame hook. The game itself stands still until resumed.
+/// What a suspended app (a full-screen ad over it, focus lost) runs of its components: only those
+/// marked <see cref="Component.RunsWhileAppPaused"/>, gathered as the suspension begins. The
+/// suspended frame's steps are in <see cref="FrameOrder.Suspended"/>.
 /// </summary>
 internal sealed class SuspendedFrame(World world)
 {
@@ -28,11 +28,9 @@ internal sealed class SuspendedFrame(World world)
 
     public void End() => _running.Clear();
 
-    public void Step(float realStep, Action? render)
+    public void RunUpdates()
     {
-        world.Time.AdvanceSuspended(realStep);
-        world.Ui.DispatchPointerEvents();
-        // A handler above may have resumed the app, which empties the list: the game's own frame follows next time.
+        // A pointer handler may have resumed the app, which empties the list: the game's own frame follows next time.
         for (int i = 0; i < _running.Count; i++)
         {
             var c = _running[i];
@@ -40,12 +38,5 @@ internal sealed class SuspendedFrame(World world)
             try { c.OnUpdate(); }
             catch (Exception e) { world.ReportFault(e, $"every frame of {c}"); }
         }
-        if (render is not null)
-        {
-            try { render(); }
-            catch (Exception e) { world.ReportFault(e, "render"); }
-        }
-        world.Input.EndFrame();
-        world.Prefs.Tick(world.Time.RealTime);
     }
 }

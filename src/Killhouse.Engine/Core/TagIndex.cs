@@ -6,25 +6,18 @@ namespace Killhouse.Engine;
 /// </summary>
 public sealed class TagIndex
 {
-    readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
+    readonly Dictionary<string, SlotList<GameObject>> _byTag = new(StringComparer.Ordinal);
 
     internal void Add(GameObject o)
     {
         if (o.Tag.Length == 0 || o.TagSlot >= 0) return;
-        if (!_byTag.TryGetValue(o.Tag, out var list)) _byTag[o.Tag] = list = [];
-        o.TagSlot = list.Count;
+        if (!_byTag.TryGetValue(o.Tag, out var list)) _byTag[o.Tag] = list = new(static g => ref g.TagSlot);
         list.Add(o);
     }
 
     internal void Remove(GameObject o)
     {
-        if (o.TagSlot < 0 || !_byTag.TryGetValue(o.Tag, out var list)) return;
-        int slot = o.TagSlot, last = list.Count - 1;
-        var moved = list[last];
-        list[slot] = moved;
-        moved.TagSlot = slot;
-        list.RemoveAt(last);
-        o.TagSlot = -1;
+        if (o.TagSlot >= 0 && _byTag.TryGetValue(o.Tag, out var list)) list.Remove(o);
     }
 
     /// <summary>Number of active objects with the tag.</summary>
@@ -42,5 +35,5 @@ public sealed class TagIndex
 
     /// <summary>A live view of the active objects with the tag; do not keep it across frames.</summary>
     public IReadOnlyList<GameObject> All(string tag) =>
-        _byTag.TryGetValue(tag, out var list) ? list : Array.Empty<GameObject>();
+        _byTag.TryGetValue(tag, out var list) ? list.Items : Array.Empty<GameObject>();
 }

@@ -30,6 +30,7 @@ public sealed class World
         Time = new GameTime();
         Scenes = new SceneManager(this);
         Tags = new TagIndex();
+        Names = new NameIndex();
         Sequences = new SequenceScheduler(this);
         DeferredCalls = new DeferredCallScheduler(this);
         Input = new InputState();
@@ -46,6 +47,7 @@ public sealed class World
     public GameTime Time { get; }
     public SceneManager Scenes { get; }
     public TagIndex Tags { get; }
+    internal NameIndex Names { get; }
     public SequenceScheduler Sequences { get; }
     public DeferredCallScheduler DeferredCalls { get; }
     public InputState Input { get; }
@@ -70,6 +72,10 @@ public sealed class World
 
     internal List<GameObject> RootList => _roots;
 
+    internal ObjectLifecycle Lifecycle => _lifecycle;
+
+    internal SuspendedFrame SuspendedFrame => _suspendedFrame;
+
     internal int NextObjectId() => ++_nextObjectId;
 
     // ---------------------------------------------------------------- objects
@@ -81,6 +87,7 @@ public sealed class World
         if (!active) o.SetActiveSilently(false);
         if (parent is null) _roots.Add(o);
         else { o.SetParentSilently(parent); }
+        Names.Add(o);
         RefreshActivation(o);
         return o;
     }
@@ -141,27 +148,7 @@ public sealed class World
     }
 
     /// <summary>The first active object of that name in scene order, or null.</summary>
-    public GameObject? Find(string name)
-    {
-        foreach (var r in _roots)
-        {
-            if (!r.ActiveInHierarchy) continue;
-            if (r.Name == name) return r;
-            if (FindActive(r, name) is { } o) return o;
-        }
-        return null;
-    }
-
-    static GameObject? FindActive(GameObject parent, string name)
-    {
-        foreach (var c in parent.ChildList)
-        {
-            if (!c.ActiveInHierarchy) continue;
-            if (c.Name == name) return c;
-            if (FindActive(c, name) is { } o) return o;
-        }
-        return null;
-    }
+    public GameObject? Find(string name) => Names.FirstActive(name);
 
     internal void AddRoot(GameObject o) => _roots.Add(o);
     internal void RemoveRoot(GameObject o) => _roots.Remove(o);
@@ -172,81 +159,13 @@ public sealed class World
 
     // ---------------------------------------------------------------- frame
 
-    /// <summary>Runs one frame of <paramref name="realStep"/> seconds. <paramref name="render"/> draws
-    /// the frame between the sequences and the end-of-frame waits. While the app is suspended it
-    /// runs a suspended frame instead (see <see cref="SetAppPaused"/>), so a host keeps calling it
-    /// every frame, suspended or not.</summary>
-    public void Step(float realStep, Action? render = null)
-    {
-        if (IsAppPaused)
-        {
-            _suspendedFrame.Step(realStep, render);
-            return;
-        }
-        if (Profile is { } profile)
-        {
-            ProfiledStep(profile, realStep, render);
-            return;
-        }
-        Time.Advance(realStep);
-        Ui.DispatchPointerEvents();
-        _lifecycle.RunStarts();
-        Physics.Step();
-        _lifecycle.RunUpdates();
-        Sequences.RunDue();
-        DeferredCalls.RunDue();
-        Audio.Advance(Time.UnscaledDeltaTime);
-        Render(render);
-        Sequences.RunEndOfFrame();
-        _lifecycle.FlushDestroyQueue();
-        Input.EndFrame();
-        Scenes.ApplyPending();
-        Prefs.Tick(Time.RealTime);
-    }
-
-    /// <summary>The same frame as <see cref="Step"/>, each phase measured.</summary>
-    void ProfiledStep(FrameProfile p, float realStep, Action? render)
-    {
-        var m = p.Begin();
-        Time.Advance(realStep);
-        Ui.DispatchPointerEvents();
-        p.End("input and pointer events", m);
-        m = p.Begin();
-        _lifecycle.RunStarts();
-        p.End("before first frame", m);
-        m = p.Begin();
-        Physics.Step();
-        p.End("physics and triggers", m);
-        _lifecycle.RunUpdates(p);
-        m = p.Begin();
-        Sequences.RunDue();
-        p.End("timed sequences", m);
-        m = p.Begin();
-        DeferredCalls.RunDue();
-        p.End("deferred calls", m);
-        m = p.Begin();
-        Audio.Advance(Time.UnscaledDeltaTime);
-        p.End("audio", m);
-        m = p.Begin();
-        Render(render);
-        p.End("render", m);
-        m = p.Begin();
-        Sequences.RunEndOfFrame();
-        _lifecycle.FlushDestroyQueue();
-        Input.EndFrame();
-        p.End("end of frame and destruction", m);
-        m = p.Begin();
-        Scenes.ApplyPending();
-        Prefs.Tick(Time.RealTime);
-        p.End("scene load and prefs", m);
-    }
-
-    void Render(Action? render)
-    {
-        if (render is null) return;
-        try { render(); }
-        catch (Exception e) { ReportFault(e, "render"); }
-    }
+    /// <summary>Runs one frame of <paramref name="realStep"/> seconds, in the order of
+    /// <see cref="FrameOrder.Running"/>. <paramref name="render"/> draws the frame between the
+    /// sequences and the end-of-frame waits. While the app is suspended it runs a suspended frame
+    /// instead (<see cref="FrameOrder.Suspended"/>, see <see cref="SetAppPaused"/>), so a host keeps
+    /// calling it every frame, suspended or not. With <see cref="Profile"/> set, each step is measured.</summary>
+    public void Step(float realStep, Action? render = null) =>
+        FrameOrder.Run(this, IsAppPaused ? FrameOrder.Suspended : FrameOrder.Running, new FrameInputs(realStep, render, Profile));
 
     /// <summary>Suspends or resumes the app as a phone does in the background: the pause hooks run
     /// and prefs are flushed. While suspended, <see cref="Step"/> runs suspended frames: real time

@@ -3,13 +3,14 @@ using System.Numerics;
 namespace Killhouse.Engine.Physics;
 
 /// <summary>
-/// The active colliders: ray casts against solid ones, overlap queries, and trigger enter and
+/// The active colliders: ray casts and box queries against solid ones through an index (a grid of
+/// the resting ones, a sphere per body for the moving ones), overlap queries, and trigger enter and
 /// leave events between trigger volumes and dynamic colliders, found once a frame.
 /// </summary>
 public sealed class PhysicsWorld
 {
     readonly World _world;
-    readonly List<Collider> _colliders = [];
+    readonly SlotList<Collider> _colliders = new(static c => ref c.Slot);
     readonly List<Collider> _triggers = [];
     readonly List<Collider> _dynamic = [];
     // Contacts in the order they began, with a set beside each list for lookups.
@@ -31,9 +32,15 @@ public sealed class PhysicsWorld
     long _placementTotal;
     Aabb[] _dynamicBounds = new Aabb[16];
 
-    internal PhysicsWorld(World world) => _world = world;
+    readonly ColliderIndex _index;
 
-    public IReadOnlyList<Collider> Colliders => _colliders;
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        _index = new ColliderIndex(this);
+    }
+
+    public IReadOnlyList<Collider> Colliders => _colliders.Items;
 
     /// <summary>Changes whenever a collider is registered, removed or reclassified, or changes layer,
     /// and whenever an object is moved to another parent: a cache of which colliders there are (and
@@ -60,25 +67,42 @@ public sealed class PhysicsWorld
         _placementTotal++;
     }
 
-    internal void NoteHierarchyChange() => MembershipVersion++;
+    internal void NoteHierarchyChange() => MembershipChanged();
 
     internal void NoteLayerChange(int from, int to)
     {
-        MembershipVersion++;
+        MembershipChanged();
         NoteMoved(from);
         NoteMoved(to);
     }
 
     void NoteMembership(Collider c)
     {
-        MembershipVersion++;
+        MembershipChanged();
         NoteMoved(c.GameObject.Layer);
     }
 
+    void MembershipChanged()
+    {
+        MembershipVersion++;
+        // Taken afresh at the next query anyway; letting go now keeps no removed collider alive.
+        _index.Release();
+    }
+
+    /// <summary>Layers whose colliders move most frames (characters' hit boxes). The index keeps
+    /// them out of its grid, which would be stale every frame, and tests them one by one, each
+    /// body (the topmost object reached through parents on these layers) behind one sphere.
+    /// Queries find the same colliders whatever this holds; only their cost differs.</summary>
+    public int MovingLayers { get; set; }
+
+    internal ColliderIndex Index => _index;
+
+    /// <summary>Whether <paramref name="o"/> is <paramref name="root"/> or lies below it (false without a root).</summary>
+    internal static bool IsPartOf(GameObject o, GameObject? root) => root is not null && (o == root || o.IsDescendantOf(root));
+
     internal void Add(Collider c)
     {
-        c.Slot = _colliders.Count;
-        _colliders.Add(c);
+        if (!_colliders.Add(c)) return;
         if (!c.IsTrigger) c.GameObject.RegisteredColliders++;
         NoteMembership(c);
         if (c.IsTrigger) _triggers.Add(c);
@@ -87,13 +111,7 @@ public sealed class PhysicsWorld
 
     internal void Remove(Collider c)
     {
-        if (c.Slot < 0) return;
-        int last = _colliders.Count - 1;
-        var moved = _colliders[last];
-        _colliders[c.Slot] = moved;
-        moved.Slot = c.Slot;
-        _colliders.RemoveAt(last);
-        c.Slot = -1;
+        if (!_colliders.Remove(c)) return;
         if (!c.IsTrigger) c.GameObject.RegisteredColliders--;
         NoteMembership(c);
         _triggers.Remove(c);
@@ -126,18 +144,37 @@ public sealed class PhysicsWorld
         _contacts.RemoveRange(w, _contacts.Count - w);
     }
 
-    /// <summary>The nearest solid collider along the ray within maxDistance whose layer is in the mask.</summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = ~0, Collider? ignore = null)
+    /// <summary>The nearest solid collider along the ray within maxDistance whose layer is in the
+    /// mask and that is not part of <paramref name="ignoreRoot"/> (a caster's own body). A ray of
+    /// length 0 meets what it starts inside.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = ~0, GameObject? ignoreRoot = null)
     {
         hit = default;
-        if (direction.LengthSquared() < 1e-12f) return false;
+        if (!(maxDistance >= 0) || direction.LengthSquared() < 1e-12f) return false;
+        return _index.Cast(origin, Vector3.Normalize(direction), maxDistance, out hit, layerMask, ignoreRoot, anyHit: false);
+    }
+
+    /// <summary>Whether any collider <see cref="Raycast"/> could find lies along the ray: the search
+    /// stops at the first one met, since which is nearest does not matter.</summary>
+    public bool RaycastAny(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = ~0, GameObject? ignoreRoot = null)
+    {
+        if (!(maxDistance >= 0) || direction.LengthSquared() < 1e-12f) return false;
+        return _index.Cast(origin, Vector3.Normalize(direction), maxDistance, out _, layerMask, ignoreRoot, anyHit: true);
+    }
+
+    /// <summary>As <see cref="Raycast"/>, testing every collider in turn without the index: the
+    /// reference the index is checked against.</summary>
+    internal bool RaycastEveryCollider(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = ~0, GameObject? ignoreRoot = null)
+    {
+        hit = default;
+        if (!(maxDistance >= 0) || direction.LengthSquared() < 1e-12f) return false;
         direction = Vector3.Normalize(direction);
         float best = maxDistance;
         bool found = false;
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c.IsTrigger || c == ignore || (layerMask & (1 << c.GameObject.Layer)) == 0) continue;
+            if (c.IsTrigger || !c.IsActiveAndEnabled || (layerMask & (1 << c.GameObject.Layer)) == 0 || IsPartOf(c.GameObject, ignoreRoot)) continue;
             if (!c.Bounds.Raycast(origin, direction, best, out _)) continue;
             if (c.Raycast(origin, direction, best, out var h) && h.Distance <= best)
             {
@@ -149,16 +186,10 @@ public sealed class PhysicsWorld
         return found;
     }
 
-    /// <summary>Solid colliders whose bounds touch the box, added to <paramref name="results"/>.</summary>
-    public void QueryBounds(in Aabb box, List<Collider> results, int layerMask = ~0, bool includeTriggers = false)
-    {
-        for (int i = 0; i < _colliders.Count; i++)
-        {
-            var c = _colliders[i];
-            if ((c.IsTrigger && !includeTriggers) || (layerMask & (1 << c.GameObject.Layer)) == 0) continue;
-            if (c.Bounds.Intersects(box)) results.Add(c);
-        }
-    }
+    /// <summary>Solid colliders on the mask's layers whose bounds touch the box and that are not
+    /// part of <paramref name="ignoreRoot"/>, added to <paramref name="results"/>.</summary>
+    public void QueryBounds(in Aabb box, List<Collider> results, int layerMask = ~0, GameObject? ignoreRoot = null) =>
+        _index.Query(box, layerMask, ignoreRoot, results);
 
     /// <summary>Colliders (solid or trigger) that reach within radius of the centre.</summary>
     public void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = ~0)

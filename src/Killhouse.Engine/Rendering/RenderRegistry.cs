@@ -3,11 +3,15 @@ namespace Killhouse.Engine.Rendering;
 /// <summary>What the renderer draws: the active mesh renderers, cameras and the environment.</summary>
 public sealed class RenderRegistry
 {
-    readonly List<MeshRenderer> _renderers = [];
+    readonly SlotList<MeshRenderer> _renderers = new(static r => ref r.Slot);
     readonly List<Camera> _cameras = [];
+    readonly List<PointLight> _lights = [];
 
-    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    public IReadOnlyList<MeshRenderer> Renderers => _renderers.Items;
     public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>The active point lights, lit or not (see <see cref="PointLight.Intensity"/>).</summary>
+    public IReadOnlyList<PointLight> Lights => _lights;
 
     public RenderEnvironment Environment { get; set; } = RenderEnvironment.Default;
 
@@ -28,22 +32,17 @@ public sealed class RenderRegistry
 
     internal void Add(MeshRenderer r)
     {
-        r.Slot = _renderers.Count;
-        _renderers.Add(r);
-        Version++;
+        if (_renderers.Add(r)) Version++;
     }
 
     internal void Remove(MeshRenderer r)
     {
-        if (r.Slot < 0) return;
-        int last = _renderers.Count - 1;
-        var moved = _renderers[last];
-        _renderers[r.Slot] = moved;
-        moved.Slot = r.Slot;
-        _renderers.RemoveAt(last);
-        r.Slot = -1;
-        Version++;
+        if (_renderers.Remove(r)) Version++;
     }
+
+    // Lights are few: a plain list, as the cameras'.
+    internal void AddLight(PointLight l) => _lights.Add(l);
+    internal void RemoveLight(PointLight l) => _lights.Remove(l);
 
     internal void AddCamera(Camera c) => _cameras.Add(c);
     internal void RemoveCamera(Camera c) => _cameras.Remove(c);

@@ -1,6 +1,6 @@
 using Killhouse.Engine;
-using Killhouse.Game.App;
-using Killhouse.Game.Settings;
+using Killhouse.Game.AppSettings;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.AdNetwork;
 
 namespace Killhouse.Game.Ads;

@@ -1,5 +1,5 @@
 using Killhouse.Engine;
-using Killhouse.Game.Mission;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Game.Ads;
 

@@ -1,15 +1,18 @@
 using System.Collections;
 using Killhouse.Engine;
-using Killhouse.Game.Menu;
-using Killhouse.Game.Mission;
-using Killhouse.Game.Settings;
+using Killhouse.Game.AppSettings;
+using Killhouse.Game.MainMenu;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Game.Ads;
 
 /// <summary>
 /// The share panel's handlers: share the game as text through the Android share sheet, rate it
-/// in the store, open the studio's social pages with a cash bonus for each visit, and close the
-/// panel's two notices. The bonus waits real time, so a paused game still gets it.
+/// in the store, open the studio's social pages with a cash bonus for the first visit of each,
+/// and close the panel's two notices. The bonus waits real time, so a paused game still gets it.
+/// Each link pays once per player: its saved flag (<see cref="ProgressKeys.LinkBonusPaid"/>) is
+/// written in the frame the cash is, only for a page the game did hand over, and clicks made
+/// while its bonus is on its way add nothing.
 /// </summary>
 public sealed class ShareAndRate : Component
 {
@@ -38,6 +41,9 @@ public sealed class ShareAndRate : Component
 
     GameSettings Settings => World.Services.Get<GameSettings>() ?? GameSettings.Default;
 
+    /// <summary>Links whose bonus is on its way, by command.</summary>
+    readonly HashSet<string> _bonusOnItsWay = [];
+
     protected override void OnCreate() => body = Settings.ShareTextUrl;
 
     protected override void OnStart()
@@ -46,6 +52,9 @@ public sealed class ShareAndRate : Component
     }
 
     // ---------------------------------------------------------------- handlers
+
+    // Its sequences stop with the object, so no bonus is on its way any more.
+    protected override void OnDeactivate() => _bonusOnItsWay.Clear();
 
     public void OnAndroidTextSharingClick() => StartSequence(ShareAndroidText());
 
@@ -68,8 +77,9 @@ public sealed class ShareAndRate : Component
             ConnectionProb?.SetActive(true);
             return;
         }
-        MenuLinks.Open(World, address);
-        StartSequence(RewardedVideoDone());
+        if (!MenuLinks.Open(World, address)) return;
+        if (World.Prefs.GetInt(ProgressKeys.LinkBonusPaid(link)) != 0 || !_bonusOnItsWay.Add(link)) return;
+        StartSequence(RewardedVideoDone(link));
     }
 
     public void BackPanalFinc() => CashAssigned?.SetActive(false);
@@ -96,15 +106,17 @@ public sealed class ShareAndRate : Component
         currentActivity.Call("startActivity", chooser);
     }
 
-    /// <summary>The link bonus: 100 into "Cash" five real seconds after the click.</summary>
-    IEnumerator RewardedVideoDone()
+    /// <summary>The link bonus: 100 into "Cash" five real seconds after the click, and the link's flag with it.</summary>
+    IEnumerator RewardedVideoDone(string link)
     {
         yield return Wait.RealSeconds(LinkBonusDelaySeconds);
+        _bonusOnItsWay.Remove(link);
         int balance = CashAccount.Credit(World.Prefs, LinkBonus);
-        if (Menu.Menu.LiveInstanceIn(World) is not { } menu)
+        World.Prefs.SetInt(ProgressKeys.LinkBonusPaid(link), 1);
+        if (Menu.LiveInstanceIn(World) is not { } menu)
         {
             // No menu to show it on: the balance is still mirrored, and the notice stays hidden.
-            Menu.Menu.cashavail = balance;
+            Menu.cashavail = balance;
             yield break;
         }
         menu.RefreshCashDisplay();
@@ -121,4 +133,11 @@ public sealed class ShareAndRate : Component
 
     /// <summary>Starts the "video not ready" notice; kept for a panel that offers rewarded videos.</summary>
     internal void StartVideoAdIsNotReady() => StartSequence(VideoAdIsNotReady());
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        CashAssigned = map.Remap(CashAssigned);
+        ConnectionProb = map.Remap(ConnectionProb);
+        AdsPanal = map.Remap(AdsPanal);
+    }
 }

@@ -25,6 +25,9 @@ public sealed class VelmorAdsManager : Component
     public string AdsKey = "";
 
     bool _isBannerAvailable;
+
+    // A show asked for while the banner loads; honoured when it arrives unless hidden since.
+    bool _showWhenLoaded;
     bool _isDuplicate;
     IAdNetwork? _network;
 
@@ -70,6 +73,7 @@ public sealed class VelmorAdsManager : Component
         network.LoadInterstitial();
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.AppPause;
     protected override void OnAppPause(bool paused)
     {
         if (_isDuplicate) return;
@@ -80,14 +84,24 @@ public sealed class VelmorAdsManager : Component
 
     public void showBannerAd()
     {
-        if (_isBannerAvailable) Network.DisplayBanner();
-        else Network.LoadBanner(BannerSize.Smart, BannerPosition.Top);
+        if (_isBannerAvailable)
+        {
+            Network.DisplayBanner();
+            return;
+        }
+        _showWhenLoaded = true;
+        Network.LoadBanner(BannerSize.Smart, BannerPosition.Top);
     }
 
-    public void hideBannerAd() => Network.HideBanner();
+    public void hideBannerAd()
+    {
+        _showWhenLoaded = false;
+        Network.HideBanner();
+    }
 
     public void destroyBannerAd()
     {
+        _showWhenLoaded = false;
         Network.DestroyBanner();
         _isBannerAvailable = false;
     }
@@ -134,6 +148,9 @@ public sealed class VelmorAdsManager : Component
     {
         _isBannerAvailable = true;
         Log("VelmorAdsManager --> Callback: BannerAdLoadedEvent()");
+        if (!_showWhenLoaded) return;
+        _showWhenLoaded = false;
+        Network.DisplayBanner();
     }
 
     void BannerAdLoadFailedEvent(AdError error) => Log("AndrixAdsManager --> Callback: BannerAdLoadFailedEvent() error: " + error);

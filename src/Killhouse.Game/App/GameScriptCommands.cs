@@ -1,5 +1,6 @@
 using Killhouse.Engine.Automation;
 using Killhouse.Game.Mission;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.Bot;
 
 namespace Killhouse.Game.App;

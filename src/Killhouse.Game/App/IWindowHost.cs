@@ -23,4 +23,9 @@ public interface IWindowHost
 
     /// <summary>Opens the window and returns its frame driver, or null after writing why it can't.</summary>
     IFrameDriver? CreateWindow(GameApp app, LaunchOptions options, TextWriter stderr);
+
+    /// <summary>Shows why the game can't start (its data folder is in use, or unusable) in a
+    /// window of its own until the player closes it, or for --frames frames; the runner has
+    /// written the same line to standard error and exits 2 after.</summary>
+    void ShowStartError(string message, LaunchOptions options) { }
 }

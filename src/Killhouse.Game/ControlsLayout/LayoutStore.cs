@@ -19,6 +19,9 @@ public readonly struct LayoutStore(SavedPrefs prefs)
     /// <summary>The float with bits 0x3ED55556, the z factor wherever a stored size is applied.</summary>
     public static readonly float ZScale = BitConverter.Int32BitsToSingle(0x3ED55556);
 
+    /// <summary>Opacity and size of every control in the default layout.</summary>
+    public const float DefaultOpacity = 1f, DefaultSize = 1f;
+
     const float FlagValue = 1f;
 
     public static bool IsSet(float flag) => flag == FlagValue;
@@ -56,6 +59,22 @@ public readonly struct LayoutStore(SavedPrefs prefs)
         prefs.SetFloat(LayoutKeys.RecordedX(k), position.X);
         prefs.SetFloat(LayoutKeys.RecordedY(k), position.Y);
         prefs.SetFloat(LayoutKeys.RecordedZ(k), position.Z);
+    }
+
+    /// <summary>
+    /// Makes the custom layout the default one: every control's recorded default position (when
+    /// the defaults are recorded), opacity 1 and size 1, each with its flag. Leaving the default
+    /// layout starts here, so values stored before a reset don't come back.
+    /// </summary>
+    public void StartCustomFromDefaults()
+    {
+        bool recorded = IsSet(Reset);
+        for (int k = 0; k < LayoutKeys.ControlCount; k++)
+        {
+            if (recorded) SaveCustomPosition(k, RecordedDefault(k));
+            SaveCustomOpacity(k, DefaultOpacity);
+            SaveCustomSize(k, DefaultSize);
+        }
     }
 
     public bool HasCustomOpacity(int k) => IsSet(prefs.GetFloat(LayoutKeys.OpacityFlag(k)));

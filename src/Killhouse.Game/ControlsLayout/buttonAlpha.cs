@@ -17,12 +17,10 @@ public sealed class buttonAlpha : LayoutSlider
 
     protected override void Save(LayoutStore store, float value) => store.SaveCustomOpacity(j, value);
 
-    protected override void ShowDefault() => SetImageColour(Color4.White);
-
-    protected override void Show(float value) => SetImageColour(new Color4(1, 1, 1, value));
-
-    void SetImageColour(Color4 colour)
+    protected override void ShowDefault()
     {
-        if (btn?.GetComponent<UiImage>() is { } image) image.Color = colour;
+        if (btn?.GetComponent<UiImage>() is { } image) image.Color = Color4.White;
     }
+
+    protected override void Show(float value) => EditorControlValues.ShowOpacity(btn, value);
 }

@@ -4,7 +4,7 @@ namespace Killhouse.Game.ControlsLayout;
 
 /// <summary>
 /// On each size slider of the editor: the control takes the slider's size on x and y and the z
-/// factor on z. In default mode the control is shown at the z factor on all three axes when the
+/// factor on z. In default mode the control is shown at size 1, as the mission shows it, when the
 /// slider first appears.
 /// </summary>
 public sealed class buttonScale : LayoutSlider
@@ -17,12 +17,10 @@ public sealed class buttonScale : LayoutSlider
 
     protected override void Save(LayoutStore store, float value) => store.SaveCustomSize(j, value);
 
-    protected override void ShowDefault() => SetScale(new Vector3(LayoutStore.ZScale));
-
-    protected override void Show(float value) => SetScale(new Vector3(value, value, LayoutStore.ZScale));
-
-    void SetScale(Vector3 scale)
+    protected override void ShowDefault()
     {
-        if (btn is not null) btn.Transform.LocalScale = scale;
+        if (btn is not null) btn.Transform.LocalScale = Vector3.One;
     }
+
+    protected override void Show(float value) => EditorControlValues.ShowSize(btn, value);
 }

@@ -4,10 +4,11 @@ namespace Killhouse.Game.ControlsLayout;
 
 #pragma warning disable CS8981 // the layout editor's component keeps the all-lower-case name it is known by
 /// <summary>
-/// The layout editor's placing and saving of positions. Before its first frame it puts the
-/// twelve controls where the store says (the recorded defaults in default mode, the flagged custom
-/// positions in custom mode); every frame while a drag is under way it saves the selected
-/// control's position with its flag, whichever control is being dragged.
+/// The layout editor's placing and saving of positions. Before its first frame it shows the
+/// twelve controls as the store says: in default mode at the recorded defaults, opaque white at
+/// size 1; in custom mode at their flagged custom positions, opacities and sizes. Every frame
+/// while a drag is under way it saves the selected control's position with its flag, whichever
+/// control is being dragged.
 /// </summary>
 public sealed class buttonset : Component
 #pragma warning restore CS8981
@@ -25,13 +26,23 @@ public sealed class buttonset : Component
         {
             World.Log.Write("else");
             for (int k = 0; k < LayoutKeys.ControlCount; k++)
-                if (Control(k) is { } control) control.Transform.Position = store.RecordedDefault(k);
+            {
+                if (Control(k) is not { } control) continue;
+                control.Transform.Position = store.RecordedDefault(k);
+                EditorControlValues.ShowDefault(control);
+            }
             return;
         }
         for (int k = 0; k < LayoutKeys.ControlCount; k++)
-            if (Control(k) is { } control && store.HasCustomPosition(k)) control.Transform.Position = store.CustomPosition(k);
+        {
+            if (Control(k) is not { } control) continue;
+            if (store.HasCustomPosition(k)) control.Transform.Position = store.CustomPosition(k);
+            if (store.HasCustomOpacity(k)) EditorControlValues.ShowOpacity(control, store.CustomOpacity(k));
+            if (store.HasCustomSize(k)) EditorControlValues.ShowSize(control, store.CustomSize(k));
+        }
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         if (!move) return;
@@ -41,4 +52,9 @@ public sealed class buttonset : Component
     }
 
     GameObject? Control(int k) => buttons is not null && k < buttons.Length ? buttons[k] : null;
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        buttons = map.Remap(buttons);
+    }
 }

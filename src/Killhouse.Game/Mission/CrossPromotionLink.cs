@@ -1,6 +1,6 @@
 using Killhouse.Engine;
-using Killhouse.Game.Menu;
-using Killhouse.Game.Settings;
+using Killhouse.Game.AppSettings;
+using Killhouse.Game.MainMenu;
 
 namespace Killhouse.Game.Mission;
 

@@ -1,4 +1,5 @@
-using Killhouse.Game.Scenes;
+using Killhouse.Game.MainMenu;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Game.Mission;
 
@@ -6,6 +7,13 @@ public sealed partial class GameManager
 {
     /// <summary>Seconds of scaled time after "Setting" before time stops.</summary>
     public const float SettingFreezeDelay = 2f;
+
+    // Every "Setting" schedules a stop, and the stops come due in the order they were asked for.
+    // Only the latest one, with the settings panel still open, stops time: "SettingBack" (or a
+    // later visit) cancels the ones before, so a quick close never leaves the game frozen.
+    int _settingVisits, _freezesDue;
+    bool _settingsOpen;
+    Action? _freezeIfStillInSettings;
 
     /// <summary>Carries out a button's command; a string that is no command does nothing.</summary>
     public void Game_Function(string btn)
@@ -32,10 +40,13 @@ public sealed partial class GameManager
                 cfPanel?.SetActive(false);
                 settingPanel?.SetActive(true);
                 World.Audio.Paused = true;
-                CallLater(DelayCustomize, SettingFreezeDelay);
+                _settingVisits++;
+                _settingsOpen = true;
+                CallLater(_freezeIfStillInSettings ??= FreezeIfStillInSettings, SettingFreezeDelay);
                 MissionKit.SetCrosshair(Player_FPS, false);
                 break;
             case MissionCommands.SettingBack:
+                _settingsOpen = false;
                 cfPanel?.SetActive(true);
                 settingPanel?.SetActive(false);
                 ResumePlay();
@@ -65,7 +76,7 @@ public sealed partial class GameManager
     {
         var prefs = World.Prefs;
         prefs.SetInt(ProgressKeys.LevelNo, prefs.GetInt(ProgressKeys.LevelNo) + 1);
-        Menu.Menu.levelnum++;
+        Menu.levelnum++;
         int mode = prefs.GetInt(ProgressKeys.Mode);
         int next = prefs.GetInt(ProgressKeys.LevelNo);
         bool sameMode = mode >= 1 && mode <= ProgressKeys.ModeCount && next <= ProgressKeys.LevelsPerMode * mode;
@@ -96,6 +107,11 @@ public sealed partial class GameManager
         }
     }
 
-    /// <summary>Stops time; scheduled by "Setting" so the layout editor gets its first seconds.</summary>
+    void FreezeIfStillInSettings()
+    {
+        if (++_freezesDue == _settingVisits && _settingsOpen) DelayCustomize();
+    }
+
+    /// <summary>Stops time; due 2 s after "Setting" so the layout editor gets its first seconds.</summary>
     public void DelayCustomize() => World.Time.TimeScale = 0f;
 }

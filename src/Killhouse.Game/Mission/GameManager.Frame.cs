@@ -1,3 +1,5 @@
+using Killhouse.Engine;
+
 namespace Killhouse.Game.Mission;
 
 public sealed partial class GameManager
@@ -12,6 +14,10 @@ public sealed partial class GameManager
     readonly NumberText _enemyText = new("");
     readonly ClockText _clockText = new();
 
+    /// <summary>Whether the clock has shown a reading of the countdown yet.</summary>
+    bool _clockShown;
+
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         _cashText.Show(text, uiManager.score);
@@ -24,6 +30,7 @@ public sealed partial class GameManager
         m_leftTime -= World.Time.DeltaTime;
         m_startingMinutes = GetLeftMinutes();
         m_seconds = GetLeftSeconds();
+        _clockShown = true;
         if (m_leftTime > 0)
         {
             _clockText.Show(tim, m_startingMinutes, m_seconds);

@@ -1,5 +1,6 @@
 using System.Collections;
 using Killhouse.Engine;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Game.Mission;
@@ -19,6 +20,7 @@ public sealed partial class GameManager
         ApplySavedAutoFire();
         World.Audio.Paused = false;
         HeadSho = 0;
+        MissionKit.StartFight(World);
 
         int level = MissionLevel.Resolve(World.Prefs.GetInt(ProgressKeys.LevelNo), Levels.Length, World.Log);
         levelnum = level - 1;
@@ -83,6 +85,8 @@ public sealed partial class GameManager
     IEnumerator LLTG()
     {
         yield return Wait.Seconds(CountdownDelay);
+        // A mission already won or failed keeps its clock stopped.
+        if (_resultShown) yield break;
         LetsGo?.Play();
         m_startingMinutes = MissionArrays.IntAt(min, levelnum);
         m_seconds = MissionArrays.IntAt(sec, levelnum);

@@ -1,4 +1,7 @@
 using Killhouse.Engine;
+using Killhouse.Game.MainMenu.Data;
+using Killhouse.Game.Mission.Level;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Game.Mission;
@@ -7,7 +10,8 @@ namespace Killhouse.Game.Mission;
 /// Turns what the first-person kit reports into the game's own fields and keys: kills into the
 /// mission cash and head-shot count, cash pickups into the mission cash and the saved "Cash", a
 /// failure into <see cref="GameManager.isFail"/>, cleared bodies into the respawn flags. On
-/// creation it hands the player's weapon manager the chosen weapon and the carried range.
+/// creation it hands the player's weapon manager the weapons carried and the one held first
+/// (<see cref="MissionLoadout"/>), and the player's health what the upgrades bought add to it.
 /// </summary>
 public sealed class KitEventBridge : Component
 {
@@ -16,7 +20,11 @@ public sealed class KitEventBridge : Component
 
     FirstPersonEvents? _events;
 
-    protected override void OnCreate() => HandLoadout();
+    protected override void OnCreate()
+    {
+        HandLoadout();
+        ApplyUpgrades();
+    }
 
     protected override void OnActivate()
     {
@@ -43,13 +51,18 @@ public sealed class KitEventBridge : Component
 
     void HandLoadout()
     {
-        if (Player?.GetComponent<WeaponManager>() is not { } weapons) return;
-        int chosen = Menu.Menu.Playergunindex;
-        if (chosen > 0) weapons.StartWeapon = chosen;
-        var prefs = World.Prefs;
-        weapons.HighestCarriedSlot = prefs.HasKey(ProgressKeys.TotalWeaponsInInventory)
-            ? prefs.GetInt(ProgressKeys.TotalWeaponsInInventory)
-            : 1;
+        if (Player?.GetComponent<WeaponManager>() is { } weapons) weapons.Loadout = MissionLoadout.From(World.Prefs);
+    }
+
+    /// <summary>Each upgrade bought raises the player's maximum health, and the mission starts at full health.</summary>
+    void ApplyUpgrades()
+    {
+        if (Player?.GetComponent<Health>() is not { } health) return;
+        int percent = ArmouryContent.Shipped.Upgrades.HealthPercent(World.Prefs.GetInt(ProgressKeys.UpgradesBought));
+        // Without upgrades the kit's health stays exactly as it is.
+        if (percent == 100) return;
+        health.Max = health.Max * percent / 100f;
+        health.Revive();
     }
 
     void OnOpponentKilled(OpponentKill kill)
@@ -67,4 +80,9 @@ public sealed class KitEventBridge : Component
     static void OnPlayerFailed(FailureReason reason) => GameManager.isFail = true;
 
     static void OnBodyCleared(string name) => TDM.RaiseFor(name);
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Player = map.Remap(Player);
+    }
 }

@@ -1,4 +1,5 @@
 using Killhouse.Engine;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Game.Scenes;
 

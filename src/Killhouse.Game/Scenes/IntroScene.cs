@@ -2,7 +2,7 @@ using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Ui;
 using Killhouse.Game.Content.MissionData;
-using Killhouse.Game.Mission;
+using Killhouse.Game.Mission.Intro;
 using Killhouse.Game.Scenes.Gameplay;
 using Killhouse.Game.Scenes.Intro;
 

@@ -1,6 +1,5 @@
 using Killhouse.Engine;
-using Killhouse.Game.Ads;
-using Killhouse.Game.Scenes.Menu;
+using Killhouse.Game.Scenes.MainMenu;
 
 namespace Killhouse.Game.Scenes;
 
@@ -9,6 +8,8 @@ public static class MenuScene
 {
     public static void Build(World world)
     {
-        AdsSceneParts.AddToMenu(world, MenuSceneBuilder.Build(world));
+        var menu = MenuSceneBuilder.Build(world);
+        AdsSceneParts.AddToMenu(world, menu);
+        BackButtons.Mark([menu.Canvas], BackButtons.Menu);
     }
 }

@@ -1,4 +1,5 @@
 using Killhouse.Engine;
+using Killhouse.Engine.Services;
 
 namespace Killhouse.Platform.AdNetwork;
 
@@ -283,7 +284,8 @@ public sealed class SimulatedAdNetwork : IAdNetwork
     bool OpenPromotionLink()
     {
         var link = _options.Promotion.Link;
-        if (!AdLink.IsOpenable(link)) return false;
+        // The game's own check: only a plain web or store address, never one with a line break.
+        if (!LinkAddress.IsOpenable(link)) return false;
         _world.Platform.OpenLink(link);
         return true;
     }

@@ -1,10 +1,10 @@
 using Killhouse.Engine.Hosting;
 using Killhouse.Game.Ads;
 using Killhouse.Game.App;
+using Killhouse.Game.MainMenu;
 using Killhouse.Game.Mission;
-using Killhouse.Game.Scenes;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.FirstPerson;
-using MenuController = Killhouse.Game.Menu.Menu;
 
 namespace Killhouse.Tests.Faults;
 
@@ -18,7 +18,7 @@ public class CashPickupTests
     {
         VelmorAdsManager.ResetStatics();
         ShareAndRate.inst = null;
-        MenuController.inst = null;
+        Menu.inst = null;
         using var app = GameApp.Create(new GameAppOptions());
         var world = app.World;
         world.Prefs.SetInt(ProgressKeys.Tutorial, 1);

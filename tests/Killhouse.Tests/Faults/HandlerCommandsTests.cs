@@ -4,9 +4,9 @@ using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Persistence;
 using Killhouse.Game.Ads;
 using Killhouse.Game.App;
+using Killhouse.Game.MainMenu;
 using Killhouse.Game.Mission;
-using Killhouse.Game.Scenes;
-using MenuController = Killhouse.Game.Menu.Menu;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Tests.Faults;
 
@@ -25,7 +25,7 @@ public class HandlerCommandsTests
     public void Menu_handlers_ignore_what_they_do_not_know(string command)
     {
         var (world, host) = Start(SceneNames.Menu);
-        var menu = MenuController.inst!;
+        var menu = Menu.inst!;
         var links = ShareAndRate.inst!;
 
         AssertNothingChanges(world, host, () => menu.Menu_Function(command), "Menu_Function", command);
@@ -46,7 +46,7 @@ public class HandlerCommandsTests
     public void The_weapon_switch_ignores_a_number_outside_the_weapons(int weapon)
     {
         var (world, host) = Start(SceneNames.Menu);
-        AssertNothingChanges(world, host, () => MenuController.inst!.GunSelFun(weapon), "GunSelFun", weapon.ToString());
+        AssertNothingChanges(world, host, () => Menu.inst!.GunSelFun(weapon), "GunSelFun", weapon.ToString());
     }
 
     [Theory]
@@ -62,7 +62,7 @@ public class HandlerCommandsTests
     {
         VelmorAdsManager.ResetStatics();
         ShareAndRate.inst = null;
-        MenuController.inst = null;
+        Menu.inst = null;
         var app = GameApp.Create(new GameAppOptions());
         app.World.Prefs.SetInt(ProgressKeys.RemoveAds, 1);
         app.World.Prefs.SetInt(ProgressKeys.RemoveAD, 1);

@@ -4,11 +4,11 @@ using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Ui;
 using Killhouse.Game.Ads;
 using Killhouse.Game.App;
+using Killhouse.Game.MainMenu;
 using Killhouse.Game.Mission;
-using Killhouse.Game.Scenes;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.Bot;
 using Killhouse.Platform.FirstPerson;
-using MenuController = Killhouse.Game.Menu.Menu;
 
 namespace Killhouse.Tests.Faults;
 
@@ -25,7 +25,7 @@ public class WindowAndFocusTests
     {
         VelmorAdsManager.ResetStatics();
         ShareAndRate.inst = null;
-        MenuController.inst = null;
+        Menu.inst = null;
         using var app = GameApp.Create(new GameAppOptions());
         var world = app.World;
         world.Prefs.SetInt(ProgressKeys.RemoveAds, 1);

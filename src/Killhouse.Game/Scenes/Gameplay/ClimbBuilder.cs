@@ -1,6 +1,6 @@
 using Killhouse.Engine;
 using Killhouse.Game.Content.MissionData;
-using Killhouse.Game.Mission;
+using Killhouse.Game.Mission.Level;
 
 namespace Killhouse.Game.Scenes.Gameplay;
 

@@ -5,7 +5,7 @@ using Killhouse.Engine.Audio;
 using Killhouse.Engine.Physics;
 using Killhouse.Engine.Rendering;
 using Killhouse.Game.Content.MissionData;
-using Killhouse.Game.Mission;
+using Killhouse.Game.Mission.Level;
 
 namespace Killhouse.Game.Scenes.Gameplay;
 

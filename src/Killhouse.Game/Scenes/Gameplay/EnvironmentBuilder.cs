@@ -1,6 +1,7 @@
 using Killhouse.Engine;
 using Killhouse.Engine.Audio;
 using Killhouse.Game.Content.MissionData;
+using Killhouse.Game.Mission.Level;
 using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Game.Scenes.Gameplay;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Ui;
-using Killhouse.Game.ControlsLayout;
 using Killhouse.Game.Mission;
+using Killhouse.Game.Mission.Panels;
 
 namespace Killhouse.Game.Scenes.Gameplay;
 

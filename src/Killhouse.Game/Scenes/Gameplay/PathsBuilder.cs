@@ -1,6 +1,7 @@
 using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Rendering;
+using Killhouse.Game.Mission.Level;
 
 namespace Killhouse.Game.Scenes.Gameplay;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Ui;
 using Killhouse.Game.Mission;
+using Killhouse.Game.Progress;
 using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Game.Scenes.Gameplay;

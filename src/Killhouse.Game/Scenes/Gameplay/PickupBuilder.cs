@@ -2,6 +2,7 @@ using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Rendering;
 using Killhouse.Game.Content.MissionData;
+using Killhouse.Game.Mission.Level;
 using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Game.Scenes.Gameplay;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Ui;
+using Killhouse.Game.Mission.Panels;
 
 namespace Killhouse.Game.Scenes.Gameplay;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Rendering;
+using Killhouse.Game.Mission.Intro;
 
 namespace Killhouse.Game.Scenes.Intro;
 

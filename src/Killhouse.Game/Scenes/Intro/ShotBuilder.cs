@@ -3,6 +3,7 @@ using Killhouse.Engine.Audio;
 using Killhouse.Engine.Rendering;
 using Killhouse.Game.Content.MissionData;
 using Killhouse.Game.Mission;
+using Killhouse.Game.Mission.Intro;
 
 namespace Killhouse.Game.Scenes.Intro;
 

@@ -29,7 +29,7 @@ public sealed class DeathFall
 
     /// <summary>Starts a fall from <paramref name="pose"/>, tipping towards <paramref name="toward"/>
     /// (the figure's space, level), onto ground whose normal is <paramref name="up"/>.</summary>
-    public void Begin(FigureRig rig, ReadOnlySpan<Vector3> pose, Vector3 toward, Vector3 up, ref CosmeticRandom random)
+    public void Begin(FigureRig rig, ReadOnlySpan<Vector3> pose, Vector3 toward, Vector3 up, ref FigureRandom random)
     {
         _rig = rig;
         pose.CopyTo(_from);

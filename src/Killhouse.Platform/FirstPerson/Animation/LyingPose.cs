@@ -17,7 +17,7 @@ public static class LyingPose
 
     const float Deg = MathF.PI / 180f;
 
-    public static void Write(FigureSkeleton skeleton, Span<Vector3> pose, Side side, ref CosmeticRandom random)
+    public static void Write(FigureSkeleton skeleton, Span<Vector3> pose, Side side, ref FigureRandom random)
     {
         skeleton.Rest(pose);
         bool back = side == Side.Back;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Killhouse.Engine;
+using Killhouse.Engine.Rendering;
 
 namespace Killhouse.Platform.FirstPerson;
 
@@ -29,6 +30,7 @@ public sealed class CharacterAnimator : Component, IDamageObserver
     public Transform[] Joints { get; private set; } = [];
     public Transform? Model { get; private set; }
     public Transform? Flash { get; private set; }
+    public PointLight? FlashLight { get; private set; }
 
     /// <summary>The pose the joints wear now, in angles (see <see cref="FigureChannels"/>).</summary>
     public void CopyPose(Span<Vector3> angles)
@@ -55,7 +57,7 @@ public sealed class CharacterAnimator : Component, IDamageObserver
     // A falling body's pose is worked out in angles.
     Vector3[] _angles = new Vector3[FigureChannels.Count];
     DeathFall _fall = new();
-    CosmeticRandom _random;
+    FigureRandom _random;
     bool _ready;
     // The type's figures read at every pose, kept here at hand.
     float _walkSpeed, _runSpeed, _kickScale;
@@ -82,6 +84,7 @@ public sealed class CharacterAnimator : Component, IDamageObserver
             Joints = figure.Joints;
             Model = figure.Model.Transform;
             Flash = figure.Flash;
+            FlashLight = figure.FlashLight;
         }
         _ready = Rig is not null && _brain is not null && Joints.Length == FigureChannels.Joints;
         if (_brain is not null)
@@ -90,7 +93,7 @@ public sealed class CharacterAnimator : Component, IDamageObserver
             (_walkSpeed, _runSpeed) = (profile.WalkSpeed, profile.RunSpeed);
             _kickScale = profile.Pellets > 1 ? 2f : 1f;
         }
-        _random = new CosmeticRandom((uint)GameObject.Id);
+        _random = new FigureRandom((uint)GameObject.Id);
         _lastAt = Transform.LocalPosition;
         _lastYaw = Transform.LocalEulerAngles.Y;
         _heading = new Vector2(0, 1);
@@ -108,6 +111,18 @@ public sealed class CharacterAnimator : Component, IDamageObserver
             m.LocalEulerAngles = Vector3.Zero;
         }
         if (_ready) PoseNow();
+    }
+
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Joints = map.Remap(Joints);
+        Model = map.Remap(Model);
+        Flash = map.Remap(Flash);
+        FlashLight = map.Remap(FlashLight);
+        _brain = map.Remap(_brain);
+        _motor = map.Remap(_motor);
     }
 
     protected override void OnCloned()
@@ -341,12 +356,14 @@ public sealed class CharacterAnimator : Component, IDamageObserver
         float size = _kickScale > 1 ? 1.25f : 1f;
         f.LocalScale = new Vector3(0.16f, 0.16f, 0.3f) * (size * _random.Range(0.8f, 1.15f));
         f.LocalEulerAngles = new Vector3(0, 0, _random.Range(0, 90));
+        if (FlashLight is { } light) light.Intensity = VisualEffects.Of(World).Enabled ? 2f : 0f;
     }
 
     void HideFlash()
     {
         _flashLeft = 0;
         if (Flash is { } f) f.LocalScale = Vector3.Zero;
+        if (FlashLight is { } light) light.Intensity = 0;
     }
 
     void IDamageObserver.OnDamaged(in DamageInfo damage)
@@ -387,9 +404,8 @@ public sealed class CharacterAnimator : Component, IDamageObserver
     Vector3 FallDirection(Vector3 push)
     {
         var first = Turn(push, _random.Spread(20f));
-        var level = LevelColliderIndex.Of(World);
         var turn = Transform.Rotation;
-        var from = Transform.Position + new Vector3(0, 0.4f, 0);
+        var from = Middle(0.4f);
         var best = first;
         float bestScore = float.MinValue;
         for (int k = 0; k < 8; k++)
@@ -397,7 +413,7 @@ public sealed class CharacterAnimator : Component, IDamageObserver
             var candidate = Turn(first, k * 45f);
             var way = Vector3.Transform(candidate, turn);
             var side = new Vector3(-way.Z, 0, way.X) * 0.6f;
-            float room = MathF.Min(Room(level, from, way), MathF.Min(Room(level, from + side, way), Room(level, from - side, way)));
+            float room = MathF.Min(Room(from, way), MathF.Min(Room(from + side, way), Room(from - side, way)));
             float score = room + 0.35f * Vector3.Dot(candidate, first);
             if (score > bestScore)
             {
@@ -408,8 +424,8 @@ public sealed class CharacterAnimator : Component, IDamageObserver
         return best;
     }
 
-    static float Room(LevelColliderIndex level, Vector3 from, Vector3 way) =>
-        level.Raycast(from, way, FallRoom, out var hit) ? hit.Distance : FallRoom;
+    float Room(Vector3 from, Vector3 way) =>
+        KitRaycast.Cast(World, from, way, FallRoom, out var hit, KitLayers.LevelMask) ? hit.Distance : FallRoom;
 
     const float FallRoom = 2f;
 

@@ -91,6 +91,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
         _lastHeard = World.Time.Time;
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;
@@ -273,7 +274,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
         }
         _shotLeft -= dt;
         if (_burstLeft > 0) { _burstLeft -= dt; return; }
-        if (!facing || _shotLeft > 0 || dist > Profile.Range) return;
+        if (!facing || _shotLeft > 0 || dist > Profile.Range || CombatRegistry.Of(World).HoldFire) return;
         Shoot(target);
         _shotLeft = Profile.ShotInterval;
         if (++_burstShots >= Math.Max(1, Profile.BurstLength))
@@ -288,7 +289,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
     {
         var ahead = pos + dir * 1.2f;
         if (WaterZones.Of(World).Contains(ahead + new Vector3(0, 0.3f, 0), 0.3f)) return Vector3.Zero;
-        if (!LevelColliderIndex.Of(World).AnyHit(ahead + new Vector3(0, 0.5f, 0), -Vector3.UnitY, 1.5f)) return Vector3.Zero;
+        if (!World.Physics.RaycastAny(ahead + new Vector3(0, 0.5f, 0), -Vector3.UnitY, 1.5f, KitLayers.LevelMask)) return Vector3.Zero;
         return dir;
     }
 
@@ -401,5 +402,12 @@ public sealed class CharacterBrain : Component, IDamageObserver
         var list = new List<Collider>();
         GameObject.GetComponentsInChildren(list);
         foreach (var c in list) c.Enabled = on;
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Target = map.Remap(Target);
+        _self = map.Remap(_self);
+        _motor = map.Remap(_motor);
     }
 }

@@ -11,7 +11,7 @@ namespace Killhouse.Platform.FirstPerson;
 /// </summary>
 public static class FigureBuilder
 {
-    public readonly record struct Figure(GameObject Model, Transform[] Joints, Transform Flash);
+    public readonly record struct Figure(GameObject Model, Transform[] Joints, Transform Flash, PointLight FlashLight);
 
     static readonly string[] JointNames =
     [
@@ -31,16 +31,18 @@ public static class FigureBuilder
             joints[j] = o.Transform;
         }
         foreach (var part in FigureParts.For(profile.Bulk))
-            Part(world, joints[(int)part.Joint].GameObject, part.Name, part.Mesh, LookOf(profile, part.Look), part.At, part.Size, part.Euler);
+            KitShapes.Place(joints[(int)part.Joint].GameObject, part.Name, part.Mesh, LookOf(profile, part.Look), part.At, part.Size, part.Euler);
         var gun = joints[(int)FigureJoint.Gun].GameObject;
         float length = rig.GunLength;
         foreach (var piece in rig.Gun.Pieces)
-            Part(world, gun, "GunPart", piece.Mesh, FigureMaterials.Of(piece.Finish), GunDesign.Along(piece.Centre, length),
+            KitShapes.Place(gun, "GunPart", piece.Mesh, FigureMaterials.Of(piece.Finish), GunDesign.Along(piece.Centre, length),
                 new Vector3(piece.Size.X, piece.Size.Y, piece.Size.Z * length), new Vector3(piece.Pitch, 0, 0));
-        // Drawn at no size until a shot: showing it by scale rather than by switching it on keeps the
-        // renderer's batches as they are.
-        var flash = Part(world, gun, "MuzzleFlash", FigureMeshes.Flash, KitMaterials.MuzzleFlash, rig.Gun.Muzzle(length), Vector3.Zero, default);
-        return new Figure(model, joints, flash);
+        // Drawn at no size until a shot (as the held weapons' flashes), with a brief light.
+        var flash = KitShapes.Place(gun, "MuzzleFlash", FigureMeshes.Flash, KitMaterials.MuzzleFlash, rig.Gun.Muzzle(length), Vector3.Zero);
+        var light = flash.GameObject.AddComponent<PointLight>();
+        light.Color = new Color4(1f, 0.75f, 0.4f);
+        light.Range = 6f;
+        return new Figure(model, joints, flash, light);
     }
 
     static Material LookOf(CombatantProfile profile, FigureParts.Look look) => look switch
@@ -54,16 +56,4 @@ public static class FigureBuilder
         FigureParts.Look.Boots => KitMaterials.Boots,
         _ => FigureMaterials.Eyes,
     };
-
-    static Transform Part(World world, GameObject parent, string name, Mesh mesh, Material material, Vector3 at, Vector3 size, Vector3 euler)
-    {
-        var o = world.CreateObject(name, parent);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalEulerAngles = euler;
-        o.Transform.LocalScale = size;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        return o.Transform;
-    }
 }

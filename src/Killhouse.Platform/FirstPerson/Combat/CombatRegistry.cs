@@ -9,6 +9,10 @@ public sealed class CombatRegistry
 
     public IReadOnlyList<Combatant> All => _all;
 
+    /// <summary>While set, no character fires: the fight is over (a result panel shows over it).
+    /// The world keeps it across scene loads, so whoever sets it clears it for the next fight.</summary>
+    public bool HoldFire { get; set; }
+
     internal void Add(Combatant c)
     {
         if (!_all.Contains(c)) _all.Add(c);

@@ -12,6 +12,8 @@ internal static class FighterRoot
         var root = world.CreateObject(name, parent, active: false);
         root.Tag = tag;
         root.Layer = KitLayers.Characters;
+        // Fighters move every frame: the physics index tests their boxes body by body instead of gridding them.
+        world.Physics.MovingLayers |= 1 << KitLayers.Characters;
         root.Transform.LocalPosition = position;
         root.Transform.LocalEulerAngles = new Vector3(0, yawDegrees, 0);
         return root;

@@ -19,7 +19,16 @@ internal static class CapsuleCollision
         return GenericPenetration(c, a, b, r, out normal, out depth);
     }
 
-    internal static bool BoxPenetration(in OrientedBox box, Vector3 a, Vector3 b, float r, out Vector3 normal, out float depth)
+    /// <summary>As <see cref="Penetration(Collider, Vector3, Vector3, float, out Vector3, out float)"/>
+    /// for the i-th of a kept query's colliders, with the box shape the query holds.</summary>
+    public static bool Penetration(NearbyColliders nearby, int i, Vector3 a, Vector3 b, float r, out Vector3 normal, out float depth)
+    {
+        var c = nearby[i];
+        if (c is BoxCollider) return BoxPenetration(nearby.Shape(i), a, b, r, out normal, out depth);
+        return GenericPenetration(c, a, b, r, out normal, out depth);
+    }
+
+    static bool BoxPenetration(in OrientedBox box, Vector3 a, Vector3 b, float r, out Vector3 normal, out float depth)
     {
         normal = default;
         depth = 0;
@@ -69,7 +78,7 @@ internal static class CapsuleCollision
         return true;
     }
 
-    internal static bool GenericPenetration(Collider c, Vector3 a, Vector3 b, float r, out Vector3 normal, out float depth)
+    static bool GenericPenetration(Collider c, Vector3 a, Vector3 b, float r, out Vector3 normal, out float depth)
     {
         normal = default;
         depth = 0;

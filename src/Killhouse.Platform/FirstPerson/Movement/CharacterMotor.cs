@@ -51,15 +51,15 @@ public sealed class CharacterMotor : Component
     NearbyColliders Probe(in Aabb box)
     {
         MakeSets();
-        _probe!.Fill(LevelColliderIndex.Of(World), box, GameObject);
+        _probe!.Fill(box, GameObject);
         return _probe;
     }
 
     // Both sets at once, at the first step, so none is made in the middle of play.
     void MakeSets()
     {
-        _nearby ??= new NearbyColliders();
-        _probe ??= new NearbyColliders();
+        _nearby ??= new NearbyColliders(World.Physics, KitLayers.LevelMask);
+        _probe ??= new NearbyColliders(World.Physics, KitLayers.LevelMask);
     }
     const int MaxSubsteps = 200;
     float MinGroundNormalY => MathF.Cos(MaxSlopeDegrees * MathF.PI / 180f);
@@ -164,7 +164,7 @@ public sealed class CharacterMotor : Component
         Segment(feet, height, out var a, out var b);
         var nearby = Probe(CapsuleBounds(a, b, Radius));
         for (int i = 0; i < nearby.Count; i++)
-            if (nearby.Penetration(i, a, b, Radius - Skin, out _, out var d) && d > Skin) return true;
+            if (CapsuleCollision.Penetration(nearby, i, a, b, Radius - Skin, out _, out var d) && d > Skin) return true;
         return false;
     }
 
@@ -182,24 +182,23 @@ public sealed class CharacterMotor : Component
     {
         bool wall = false;
         float minUp = MinGroundNormalY;
-        var index = LevelColliderIndex.Of(World);
         MakeSets();
         var nearby = _nearby!;
         for (int pass = 0; pass < 4; pass++)
         {
             Segment(pos, Height, out var a, out var b);
             var box = CapsuleBounds(a, b, Radius);
-            if (!nearby.Covers(index, box, GameObject))
+            if (!nearby.Covers(box, GameObject))
             {
                 var wide = new Aabb(box.Min - QueryReach, box.Max + QueryReach);
-                nearby.Fill(index, index.SameCells(box, wide) ? wide : new Aabb(box.Min - TallReach, box.Max + TallReach), GameObject);
+                nearby.Fill(nearby.SameCells(box, wide) ? wide : new Aabb(box.Min - TallReach, box.Max + TallReach), GameObject);
             }
             bool any = false;
             for (int i = 0; i < nearby.Count; i++)
             {
                 if (!nearby.Touches(i, box)) continue;
                 Segment(pos, Height, out a, out b);
-                if (!nearby.Penetration(i, a, b, Radius, out var n, out var depth)) continue;
+                if (!CapsuleCollision.Penetration(nearby, i, a, b, Radius, out var n, out var depth)) continue;
                 if (depth <= 1e-5f) continue;
                 any = true;
                 if (n.Y >= minUp)
@@ -234,7 +233,7 @@ public sealed class CharacterMotor : Component
         var dir = flat / len;
         float reach = Radius + 0.1f;
         var probe = new Vector3(before.X + dir.X * reach, before.Y + StepHeight + 0.02f, before.Z + dir.Z * reach);
-        if (!LevelColliderIndex.Of(World).Raycast(probe, -Vector3.UnitY, StepHeight + 0.02f, out var hit)) return;
+        if (!World.Physics.Raycast(probe, -Vector3.UnitY, StepHeight + 0.02f, out var hit, KitLayers.LevelMask)) return;
         // A probe that starts inside something is facing a wall taller than a step.
         if (hit.Distance < 0.01f || hit.Normal.Y < MinGroundNormalY || hit.Point.Y <= before.Y + 0.01f) return;
         // Land with the body's centre over the step, so its rounded foot rests on the top.
@@ -289,7 +288,7 @@ public sealed class CharacterMotor : Component
         float best = -1;
         for (int i = 0; i < colliders.Count; i++)
         {
-            if (!colliders.Penetration(i, c, c, r, out var n, out _)) continue;
+            if (!CapsuleCollision.Penetration(colliders, i, c, c, r, out var n, out _)) continue;
             any = true;
             if (n.Y > best) { best = n.Y; normal = n; }
         }

@@ -21,6 +21,7 @@ public sealed class Grenade : Component
     const float Gravity = 20f;
     const float BounceKeep = 0.4f;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;
@@ -31,7 +32,7 @@ public sealed class Grenade : Component
         var pos = Transform.Position;
         var step = v * dt;
         float len = step.Length();
-        if (len > 1e-6f && LevelColliderIndex.Of(World).Raycast(pos, step / len, len + 0.05f, out var hit))
+        if (len > 1e-6f && World.Physics.Raycast(pos, step / len, len + 0.05f, out var hit, KitLayers.LevelMask))
         {
             // Reflect and lose most of the speed; rest on the surface.
             pos = hit.Point + hit.Normal * 0.06f;
@@ -78,5 +79,10 @@ public sealed class Grenade : Component
         CombatNoise.Of(World).Raise(new Noise(center, 50f, Thrower?.Faction ?? Faction.Player, World.Time.Time));
         GrenadeFactory.ShowBlast(World, center, Radius);
         World.Destroy(GameObject);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Thrower = map.Remap(Thrower);
     }
 }

@@ -11,6 +11,7 @@ public class SuspendedFrameTests
     sealed class Counter : Component
     {
         public int Updates, Pauses, Resumes;
+        protected internal override ComponentHooks Hooks => ComponentHooks.Update | ComponentHooks.AppPause;
         protected internal override void OnUpdate() => Updates++;
         protected internal override void OnAppPause(bool paused) { if (paused) Pauses++; else Resumes++; }
     }
@@ -19,6 +20,7 @@ public class SuspendedFrameTests
     {
         public int Updates;
         public Overlay() => RunsWhileAppPaused = true;
+        protected internal override ComponentHooks Hooks => ComponentHooks.Update;
         protected internal override void OnUpdate() => Updates++;
     }
 
@@ -43,8 +45,10 @@ public class SuspendedFrameTests
         _host = new HeadlessHost(_world);
     }
 
-    [Fact]
-    public void While_suspended_only_marked_components_run_and_only_real_time_passes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_suspended_only_marked_components_run_and_only_real_time_passes(bool profiled)
     {
         var game = _world.CreateObject("Game").AddComponent<Counter>();
         var overlay = _world.CreateObject("Overlay").AddComponent<Overlay>();
@@ -53,6 +57,8 @@ public class SuspendedFrameTests
         waiter.Go();
         double time = _world.Time.Time, real = _world.Time.RealTime;
         int gameUpdates = game.Updates, overlayUpdates = overlay.Updates;
+        var profile = profiled ? new FrameProfile() : null;
+        _world.Profile = profile;
 
         _world.SetAppPaused(true);
         _host.Frames(60);
@@ -63,6 +69,11 @@ public class SuspendedFrameTests
         Assert.Equal(0f, _world.Time.DeltaTime);
         Assert.Equal(real + 1.0, _world.Time.RealTime, 3);
         Assert.False(waiter.Done); // the game's own sequences hold
+        if (profile is not null)
+        {
+            Assert.Equal(60, profile.Entries.Single(e => e.Name == "every frame while suspended").Calls);
+            Assert.DoesNotContain(profile.Entries, e => e.Name is "timed sequences" or "physics and triggers" or "every frame: Counter");
+        }
 
         _world.SetAppPaused(false);
         _host.Frames(1);
@@ -129,6 +140,7 @@ public class SuspendedFrameTests
     {
         public int Updates;
         public Resumer() => RunsWhileAppPaused = true;
+        protected internal override ComponentHooks Hooks => ComponentHooks.Update;
         protected internal override void OnUpdate()
         {
             // Three frames of its own while suspended, then it lets the game go on.

@@ -50,7 +50,7 @@ public class RaycastTests
         Box(w, "Zone", -6).IsTrigger = true;
         var ignored = Box(w, "Behind", 10);
 
-        bool hit = w.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, length, out var h, ignore: ignored);
+        bool hit = w.Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, length, out var h, ignoreRoot: ignored.GameObject);
 
         Assert.Equal(hits, hit);
         if (hits) Assert.Equal("Near", h.Collider.Name);

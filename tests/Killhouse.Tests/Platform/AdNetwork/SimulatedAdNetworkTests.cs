@@ -37,6 +37,7 @@ public class SimulatedAdNetworkTests
     sealed class FrameCounter : Component
     {
         public int Updates;
+        protected internal override ComponentHooks Hooks => ComponentHooks.Update;
         protected internal override void OnUpdate() => Updates++;
     }
 
@@ -275,10 +276,16 @@ public class SimulatedAdNetworkTests
         Assert.Equal([PromotionLink], _platform.OpenedLinks);
     }
 
-    [Fact]
-    public void A_creative_link_that_is_not_web_or_store_is_not_opened()
+    [Theory]
+    [InlineData("file:///bin/sh")]
+    [InlineData("https://x.example/a\nopen link: https://forged.example")]
+    [InlineData("https://x.example/a\r\nInterstitialClosed")]
+    [InlineData("https://x.example/a b")]
+    [InlineData("https://x.example/\ta")]
+    [InlineData("")]
+    public void A_creative_link_that_is_not_a_plain_web_or_store_address_is_not_opened(string link)
     {
-        var n = new SimulatedAdNetwork(_world, new Random(1), new SimulatedAdNetworkOptions { Promotion = CrossPromotion.Default with { Link = "file:///bin/sh" } });
+        var n = new SimulatedAdNetwork(_world, new Random(1), new SimulatedAdNetworkOptions { Promotion = CrossPromotion.Default with { Link = link } });
         n.Initialize("key", ["interstitial"]);
         n.LoadInterstitial();
         _host.RunUntil(n.IsInterstitialReady, 2);
@@ -288,6 +295,7 @@ public class SimulatedAdNetworkTests
         _host.Click(Active("AdCallToAction")!);
 
         Assert.Empty(_platform.OpenedLinks);
+        Assert.DoesNotContain(_world.Log.Lines, l => l.StartsWith("open link", StringComparison.Ordinal) || l.StartsWith("Interstitial", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -62,6 +62,21 @@ public sealed class CharacterBehaviourTests
     }
 
     [Fact]
+    public void While_the_fight_holds_fire_no_character_shoots_and_once_it_ends_they_do()
+    {
+        var f = new FightWorld().WithFloor();
+        var rig = f.Player(new Vector3(0, 0, 12));
+        rig.Health.Invulnerable = true;
+        var c = f.Character(Vector3.Zero, yaw: 180, difficulty: 1);
+        CombatRegistry.Of(f.World).HoldFire = true;
+        f.Seconds(5);
+        Assert.Equal(0, c.ShotsFired);
+
+        CombatRegistry.Of(f.World).HoldFire = false;
+        Assert.True(f.Host.RunUntil(() => c.ShotsFired > 0, 3));
+    }
+
+    [Fact]
     public void A_shot_opponent_turns_on_its_attacker_even_from_behind()
     {
         var f = new FightWorld().WithFloor();

@@ -297,13 +297,15 @@ public sealed class CharacterFigureTests
         Assert.Equal(Vector3.Zero, flash.LocalScale);
         Assert.True(f.Host.RunUntil(() => c.ShotsFired > 0, 10));
         Assert.True(flash.LocalScale.Z > 0.1f, "the flash shows with the shot");
+        var light = c.GetComponent<CharacterAnimator>()!.FlashLight!;
+        Assert.True(light.Intensity > 0, "and lights up round the muzzle");
         var gun = c.GameObject.FindDescendant("Gun")!.Transform;
         var along = Vector3.Transform(-Vector3.UnitZ, gun.Rotation);
         var toTarget = Vector3.Normalize(rig.Player.Combatant.ChestPosition - flash.Position);
         Assert.True(Vector3.Dot(along, toTarget) > 0.97f, $"the gun points along {along}, the target lies along {toTarget}");
         int shots = c.ShotsFired;
         f.Host.Frames(5);
-        if (c.ShotsFired == shots) Assert.Equal(Vector3.Zero, flash.LocalScale);
+        if (c.ShotsFired == shots) Assert.Equal((Vector3.Zero, 0f), (flash.LocalScale, light.Intensity));
     }
 
     static List<string> Fight(bool animated)

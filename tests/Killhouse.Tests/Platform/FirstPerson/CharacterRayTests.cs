@@ -49,7 +49,7 @@ public sealed class CharacterRayTests
             var from = new Vector3(r.Next(-20, 20), 0.3f + (float)r.NextDouble() * 3, r.Next(-20, 20));
             var aim = targets[r.Next(targets.Count)].Position + new Vector3(((float)r.NextDouble() - 0.5f) * 0.6f, 0.1f + (float)r.NextDouble() * 1.9f, ((float)r.NextDouble() - 0.5f) * 0.4f);
             var dir = Vector3.Normalize(aim - from);
-            bool expected = f.World.Physics.Raycast(from, dir, 60, out var want, KitLayers.All);
+            bool expected = f.World.Physics.RaycastEveryCollider(from, dir, 60, out var want, KitLayers.All);
             bool got = KitRaycast.Cast(f.World, from, dir, 60, out var hit);
             Assert.Equal(expected, got);
             if (!expected) continue;

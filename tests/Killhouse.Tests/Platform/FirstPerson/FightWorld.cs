@@ -4,6 +4,7 @@ using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Physics;
 using Killhouse.Game.Content.MissionData;
 using Killhouse.Platform.FirstPerson;
+using Killhouse.Tests.Engine.TestKit;
 
 namespace Killhouse.Tests.Platform.FirstPerson;
 
@@ -38,15 +39,8 @@ internal sealed class FightWorld
         return this;
     }
 
-    public GameObject Box(string name, Vector3 center, Vector3 size, Vector3 euler = default)
-    {
-        var o = World.CreateObject(name, Level);
-        o.Transform.LocalPosition = center;
-        o.Transform.LocalEulerAngles = euler;
-        o.Transform.LocalScale = size;
-        o.AddComponent<BoxCollider>();
-        return o;
-    }
+    public GameObject Box(string name, Vector3 center, Vector3 size, Vector3 euler = default) =>
+        SolidBox.Place(World, Level, name, center, size, euler);
 
     public GameObject Trigger(string name, string tag, Vector3 center, Vector3 size)
     {

@@ -37,6 +37,28 @@ public sealed class WeaponManagerTests
         Assert.False(rig.Weapons.Slots[5].Carried);
     }
 
+    [Theory]
+    [InlineData(new[] { 0, 1, 5 }, 5, 5, new[] { 0, 1, 5 })]
+    [InlineData(new[] { 0, 1, 5 }, 1, 1, new[] { 0, 1, 5 })]
+    [InlineData(new[] { 0, 1, 5 }, 0, 0, new[] { 0, 1, 5 })]
+    [InlineData(new[] { 0, 1, 3, 5 }, 4, 4, new[] { 0, 1, 3, 4, 5 })]
+    [InlineData(new[] { 5, 1, 0, 5, 9, -2 }, 5, 5, new[] { 0, 1, 5 })]
+    [InlineData(new int[0], 2, 2, new[] { 2 })]
+    [InlineData(new[] { 0, 1 }, 9, 1, new[] { 0, 1 })]
+    [InlineData(new[] { 0, 1 }, -1, 1, new[] { 0, 1 })]
+    public void A_loadout_handed_in_is_carried_exactly_and_its_weapon_held_first(int[] slots, int held, int expectedHeld, int[] carried)
+    {
+        var f = new FightWorld().WithFloor();
+        var rig = PlayerFactory.Create(f.World, new PlayerOptions { Weapons = TestWeapons.All, Active = false });
+        rig.Weapons.StartWeapon = 3;
+        rig.Weapons.HighestCarriedSlot = 4;
+        rig.Weapons.Loadout = new WeaponLoadout(slots, held);
+        rig.Root.SetActive(true);
+        f.Host.Frames(1);
+        Assert.Equal(expectedHeld, rig.Weapons.CurrentIndex);
+        Assert.Equal(carried, rig.Weapons.Slots.Where(s => s.Carried).Select(s => s.Index).ToArray());
+    }
+
     [Fact]
     public void A_semi_automatic_weapon_fires_once_per_press_and_an_automatic_one_while_held()
     {
@@ -133,7 +155,7 @@ public sealed class WeaponManagerTests
             f.Host.Frames(1);
         }
         Assert.Equal(rig.Player.MaxPitch, rig.Player.Pitch, 3);
-        Killhouse.Platform.Settings.PlayerSettings.Of(f.World).InvertY = true;
+        Killhouse.Platform.PlayerPreferences.PlayerSettings.Of(f.World).InvertY = true;
         f.World.Input.MouseDelta = new Vector2(0, -100);
         f.Host.Frames(1);
         Assert.True(rig.Player.Pitch < rig.Player.MaxPitch - 5);
@@ -149,6 +171,8 @@ public sealed class WeaponManagerTests
         float normal = rig.Camera.FieldOfView;
         f.World.Input.SetMouseButton(MouseButton.Right, true);
         f.Host.Frames(2);
+        Assert.InRange(rig.Camera.FieldOfView, normal / 4 + 1, normal - 0.01f);
+        f.Seconds(rig.Player.AimSeconds + 0.05);
         Assert.Equal(normal / 4, rig.Camera.FieldOfView, 2);
     }
 }

@@ -4,7 +4,7 @@ using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Input;
 using Killhouse.Engine.Ui;
 using Killhouse.Platform.FirstPerson;
-using Killhouse.Platform.Settings;
+using Killhouse.Platform.PlayerPreferences;
 using Killhouse.Platform.TouchControls;
 using Killhouse.Tests.Platform.FirstPerson;
 

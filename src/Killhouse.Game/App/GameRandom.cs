@@ -1,8 +1,0 @@
-namespace Killhouse.Game.App;
-
-/// <summary>The one source of random choices of a run, seeded by --seed so runs repeat.</summary>
-public sealed class GameRandom(int seed)
-{
-    public int Seed { get; } = seed;
-    public Random Random { get; } = new(seed);
-}

@@ -1,9 +1,0 @@
-using Killhouse.Engine;
-
-namespace Killhouse.Game.Mission;
-
-/// <summary>Carries a reference to a door for the level's designer; it has no behaviour.</summary>
-public sealed class PlayerCheckScript : Component
-{
-    public GameObject? door;
-}
