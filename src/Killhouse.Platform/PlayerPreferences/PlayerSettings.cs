@@ -3,7 +3,7 @@ using Killhouse.Engine;
 namespace Killhouse.Platform.PlayerPreferences;
 
 /// <summary>
-/// The player's own settings (look, view, sound, display, controls). The kits and the desktop
+/// The player's own settings (look, view, sound, display, controls, difficulty). The kits and the desktop
 /// read them from here; <see cref="PlayerSettingsStore"/> keeps them in saved prefs. Values are
 /// held within their ranges, so a settings screen or a stored value can never push them out.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class PlayerSettings
     bool _vsync = true;
     bool _showFrameRate;
     bool _touchControlsShown = true;
+    FightDifficulty _difficulty = FightDifficulty.Normal;
 
     public PlayerSettings() => Bindings.Changed += _ => Changed?.Invoke(nameof(Bindings));
 
@@ -40,6 +41,9 @@ public sealed class PlayerSettings
     public bool Vsync { get => _vsync; set => Set(ref _vsync, value); }
     public bool ShowFrameRate { get => _showFrameRate; set => Set(ref _showFrameRate, value); }
     public bool TouchControlsShown { get => _touchControlsShown; set => Set(ref _touchControlsShown, value); }
+
+    /// <summary>How hard the opponents fight; a value outside the choices reads as normal.</summary>
+    public FightDifficulty Difficulty { get => _difficulty; set => Set(ref _difficulty, Enum.IsDefined(value) ? value : FightDifficulty.Normal); }
 
     public KeyBindings Bindings { get; } = new();
 

@@ -41,6 +41,7 @@ public static class CharacterFactory
         brain.Difficulty = Math.Clamp(options.Difficulty, 0f, 1f);
         brain.CashValue = options.CashValue;
         brain.BodyClearSeconds = options.BodyClearSeconds;
+        brain.SearchAfterSeconds = options.SearchAfterSeconds ?? float.PositiveInfinity;
         brain.Model = model.Transform;
         brain.MuzzleFlash = model.FindDescendant("MuzzleFlash");
         if (options.Patrol is { Count: > 0 } patrol)

@@ -40,5 +40,15 @@ public sealed class CombatNoise
         return found;
     }
 
+    /// <summary>How many noises the ring holds now.</summary>
+    public int Count => _count;
+
+    /// <summary>A held noise by age: 0 is the latest, <see cref="Count"/> - 1 the oldest.</summary>
+    public Noise Recent(int age)
+    {
+        if ((uint)age >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(age));
+        return _ring[(_next - 1 - age + _ring.Length) % _ring.Length];
+    }
+
     public static CombatNoise Of(World world) => world.Services.GetOrAdd(static () => new CombatNoise());
 }
