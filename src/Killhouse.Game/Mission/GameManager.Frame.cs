@@ -1,5 +1,5 @@
 using Killhouse.Engine;
-using Killhouse.Game.Mission.Panels;
+using Killhouse.Engine.Ui;
 
 namespace Killhouse.Game.Mission;
 
@@ -29,7 +29,7 @@ public sealed partial class GameManager
     internal bool FightOpen => _clockStarted && !_resultShown && !TutorialHolds;
 
     bool TutorialHolds => _tutorialMission
-        && (!_tutorialShown || tutorialAnimButton is { ActiveInHierarchy: true } card && card.GetComponent<TutorialCard>() is { Alpha: > 0 });
+        && (!_tutorialShown || tutorialAnimButton is { ActiveInHierarchy: true } card && card.GetComponent<UiGroup>() is { Alpha: > 0 });
 
     protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()

@@ -53,7 +53,6 @@ public sealed class CharacterCatalog
         using var doc = Fields.Parse(json, FileName);
         var root = Fields.Root(FileName, doc);
         root.OnlyFields("difficulty", "characters");
-        var scales = ReadScales(root.Object("difficulty"));
         var looks = new Dictionary<Color4, Material>();
         var profiles = new List<CombatantProfile>();
         foreach (var entry in root.ObjectArray("characters"))
@@ -63,7 +62,7 @@ public sealed class CharacterCatalog
             profiles.Add(ReadProfile(entry.As($"{FileName}: {kind}"), kind, looks));
         }
         if (profiles.Count == 0) throw root.Fault("characters", "must list at least one kind");
-        return new CharacterCatalog(profiles, scales);
+        return new CharacterCatalog(profiles, ReadScales(root.Object("difficulty")));
     }
 
     static OpponentScale[] ReadScales(Fields f)

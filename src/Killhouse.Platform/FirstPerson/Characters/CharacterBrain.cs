@@ -516,6 +516,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
         Model = map.Remap(Model);
         MuzzleFlash = map.Remap(MuzzleFlash);
         Target = map.Remap(Target);
+        _near = map.Remap(_near);
         _self = map.Remap(_self);
         _motor = map.Remap(_motor);
     }

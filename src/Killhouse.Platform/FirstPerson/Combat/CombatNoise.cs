@@ -14,8 +14,12 @@ public sealed class CombatNoise
     int _next;
     int _count;
 
+    /// <summary>How many noises were ever raised, so a listener can tell which it has not heard yet.</summary>
+    public long Raised { get; private set; }
+
     public void Raise(in Noise noise)
     {
+        Raised++;
         _ring[_next] = noise;
         _next = (_next + 1) % _ring.Length;
         if (_count < _ring.Length) _count++;

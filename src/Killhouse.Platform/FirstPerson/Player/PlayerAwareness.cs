@@ -14,7 +14,7 @@ public sealed class PlayerAwareness : Component
 {
     // Room for every opponent of the largest level and its copies, so knowing one never grows it mid-fight.
     readonly List<KnownOpponent> _known = new(48);
-    double _heardUpTo = double.NegativeInfinity;
+    long _heard = -1;
 
     /// <summary>The opponents known, each once, in the order they became known.</summary>
     public IReadOnlyList<KnownOpponent> Known => _known;
@@ -38,11 +38,11 @@ public sealed class PlayerAwareness : Component
     protected override void OnCreate()
     {
         _known.Clear();
-        _heardUpTo = double.NegativeInfinity;
+        _heard = -1;
         _player = null;
     }
 
-    protected override void OnStart() => _heardUpTo = World.Time.Time;
+    protected override void OnStart() => _heard = CombatNoise.Of(World).Raised;
 
     /// <summary>The entry of a known opponent, or -1.</summary>
     public int IndexOf(Combatant opponent)
@@ -66,7 +66,7 @@ public sealed class PlayerAwareness : Component
         Forget();
         var self = Player.Combatant;
         Look(self, now);
-        Listen(self, now);
+        Listen(self);
         Reveal(now);
     }
 
@@ -101,16 +101,16 @@ public sealed class PlayerAwareness : Component
         }
     }
 
-    void Listen(Combatant self, double now)
+    void Listen(Combatant self)
     {
         var noise = CombatNoise.Of(World);
         var ear = self.EyePosition;
-        double newest = _heardUpTo;
-        for (int age = 0; age < noise.Count; age++)
+        if (_heard < 0) _heard = noise.Raised;
+        int fresh = (int)Math.Min(noise.Raised - _heard, noise.Count);
+        _heard = noise.Raised;
+        for (int age = fresh - 1; age >= 0; age--)
         {
             var n = noise.Recent(age);
-            if (n.Time <= _heardUpTo) break;
-            if (n.Time > newest) newest = n.Time;
             if (n.Source == self.Faction) continue;
             float reach = MathF.Min(n.Radius, HearingRadius);
             if (Vector3.DistanceSquared(n.Position, ear) > reach * reach) continue;
@@ -124,7 +124,6 @@ public sealed class PlayerAwareness : Component
                 _known[at] = k with { LastPosition = feet, LastKnownAt = Math.Max(k.LastKnownAt, n.Time) };
             }
         }
-        _heardUpTo = Math.Max(newest, now);
     }
 
     /// <summary>The hostile whose eyes a shot left from: shots leave from the shooter's eyes.</summary>
