@@ -38,8 +38,8 @@ public sealed class CharacterCatalogTests
         {
             Rifleman with
             {
-                Kind = "friend", Faction = Faction.Player, MaxHealth = 150f, RunSpeed = 4.5f, Damage = 7f, ShotInterval = 0.3f,
-                BurstPause = 0.8f, Range = 50f, PreferredDistance = 12f, AimErrorEasy = 3f, AimErrorHard = 1.5f,
+                Kind = "friend", Faction = Faction.Player, MaxHealth = 150f, RunSpeed = 4.5f, Damage = 10f, ShotInterval = 0.3f,
+                BurstPause = 0.8f, Range = 50f, PreferredDistance = 12f, AimErrorEasy = 2.5f, AimErrorHard = 1f,
             },
             new Color4(0.18f, 0.32f, 0.6f), new Color4(0.18f, 0.32f, 0.6f)
         },
