@@ -161,7 +161,8 @@ public sealed class HumanBot : IPlayerPilot
 
         // Look.
         if (lookAlongWalk && walk != Vector3.Zero) lookGoal = PilotMath.LookAt(eye, eye + walk * 5f);
-        var view = new Vector2(_player.Yaw, _player.Pitch);
+        // Where shots go: the aim with the weapon's kick on it, which the turn works against.
+        var view = new Vector2(_player.AimYaw, _player.AimPitch);
         var turn = _look.Step(view, lookGoal ?? view, dt);
         // Yaw to the right is a negative change of the yaw angle.
         c.LookDegrees = new Vector2(-turn.X, turn.Y);

@@ -57,7 +57,8 @@ public sealed class PlayerHud : Component
         var w = p!.Weapons;
         var health = p.Health;
 
-        Crosshair?.SetActive(w.CrosshairVisible && !p.IsDead && !(w.IsAiming && w.Current?.Stats.AimZoom > 2.5f));
+        // At full aim the weapon's own sights take the crosshair's place.
+        Crosshair?.SetActive(w.CrosshairVisible && !p.IsDead && p.AimBlend < 0.5f);
         SpreadCrosshair(p);
 
         bool marker = World.Time.Time - w.LastHitTime < HitMarkerSeconds;
@@ -92,14 +93,15 @@ public sealed class PlayerHud : Component
         UpdateDamageIndicator(p, health);
     }
 
+    /// <summary>Opens the crosshair to the cone shots may stray in now: its lines stand where the
+    /// cone's edge meets the screen (the canvas is 720 high).</summary>
     void SpreadCrosshair(FirstPersonPlayer p)
     {
         if (CrosshairLines.Length < 4) return;
-        float spread = p.Weapons.Current?.Stats.SpreadDegrees ?? 1f;
-        if (p.Weapons.IsAiming) spread *= 0.35f;
-        var v = p.Motor.Velocity;
-        float moving = MathF.Min(1f, new Vector2(v.X, v.Z).Length() / 5f);
-        float gap = 6f + spread * 4f + moving * 10f;
+        float spread = p.Weapons.CurrentSpreadDegrees;
+        float fov = p.Camera?.FieldOfView ?? 75f;
+        float edge = MathF.Tan(spread * MathF.PI / 180f) / MathF.Tan(fov * MathF.PI / 360f) * 360f;
+        float gap = 4f + MathF.Min(edge, 160f);
         CrosshairLines[0].Transform.LocalPosition = new Vector3(0, gap + 6, 0);
         CrosshairLines[1].Transform.LocalPosition = new Vector3(0, -gap - 6, 0);
         CrosshairLines[2].Transform.LocalPosition = new Vector3(-gap - 6, 0, 0);

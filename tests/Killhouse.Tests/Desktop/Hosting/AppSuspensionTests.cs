@@ -42,6 +42,21 @@ public class AppSuspensionTests
     }
 
     [Fact]
+    public void The_game_hears_of_each_loss_of_focus_once_and_before_the_app_is_suspended()
+    {
+        var (world, _, _, events) = Setup();
+        AppFocus.Of(world).Lost += () => events.Add(world.IsAppPaused ? "lost after suspending" : "lost");
+        var s = new AppSuspension(world, m => events.Add(m ? "mute" : "unmute"));
+
+        s.Update(false);
+        s.Update(false);
+        s.Update(true);
+        s.Update(false);
+
+        Assert.Equal(["lost", "mute", "unmute", "lost", "mute"], events);
+    }
+
+    [Fact]
     public void The_game_time_scale_and_audio_pause_are_left_as_the_game_set_them()
     {
         var (world, _, _, _) = Setup();

@@ -76,6 +76,8 @@ public static class RangeScene
         {
             if (World.Input.IsKeyDown(Key.W)) _heldFrames++;
             if (World.Input.WasKeyReleased(Key.W)) World.Log.Write($"W held {_heldFrames} frames");
+            if (World.Input.WasKeyPressed(Key.W)) Count(World, "WPresses");
+            if (World.Input.WasGamepadButtonPressed(GamepadButton.North)) Count(World, "NorthPresses");
         }
 
         IEnumerator ActivateLater()

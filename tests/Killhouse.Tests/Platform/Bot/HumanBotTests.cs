@@ -111,8 +111,8 @@ public sealed class HumanBotTests
             {
                 shots = rig.Weapons.ShotsFired;
                 var want = PilotMath.LookAt(rig.Player.Combatant.EyePosition, target.ChestPosition);
-                yaw.Add(PilotMath.DeltaAngle(want.X, rig.Player.Yaw));
-                pitch.Add(rig.Player.Pitch - want.Y);
+                yaw.Add(PilotMath.DeltaAngle(want.X, rig.Player.AimYaw));
+                pitch.Add(rig.Player.AimPitch - want.Y);
             }
             return yaw.Count >= 300;
         }, 120);
