@@ -369,7 +369,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
         }
         _shotLeft -= dt;
         if (_burstLeft > 0) { _burstLeft -= dt; return; }
-        if (!facing || _shotLeft > 0 || dist > Profile.Range || CombatRegistry.Of(World).HoldFire) return;
+        if (!facing || _shotLeft > 0 || dist > Profile.Range || CombatRegistry.Of(World).HoldFire || StandingDown) return;
         Shoot(target);
         _shotLeft = Profile.ShotInterval;
         if (++_burstShots >= Math.Max(1, Profile.BurstLength))

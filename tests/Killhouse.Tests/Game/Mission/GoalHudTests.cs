@@ -14,7 +14,7 @@ public sealed class GoalHudTests
     public void The_banner_names_the_goal_and_goes_after_a_few_seconds()
     {
         using var h = new MissionHarness(40);
-        Assert.Equal("Clear the area: 13 hostiles", h.Text("GoalText"));
+        Assert.Equal($"Clear the area: {h.World.Tags.Count(GameManager.OpponentTag)} hostiles", h.Text("GoalText"));
         Assert.Equal(1f, h.Object("GoalBanner").GetComponent<UiGroup>()!.Alpha);
         h.Host.RunSeconds(StartCue.BannerSeconds + StartCue.BannerFadeSeconds + 0.1);
         Assert.Equal(0f, h.Object("GoalBanner").GetComponent<UiGroup>()!.Alpha);
