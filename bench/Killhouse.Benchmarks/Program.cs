@@ -5,6 +5,7 @@ using Killhouse.Benchmarks.Harness;
 // missions in one process) run as commands of their own:
 //   dotnet run -c Release --project bench/Killhouse.Benchmarks -- mission-frame [--level 40]
 //   dotnet run -c Release --project bench/Killhouse.Benchmarks -- endurance [--rounds 5]
+//   dotnet run -c Release --project bench/Killhouse.Benchmarks -- difficulty-table [--seeds 20]
 // Anything else goes to BenchmarkDotNet, e.g. -- --filter '*'.
 if (HarnessCommands.TryRun(args, out int exitCode)) return exitCode;
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

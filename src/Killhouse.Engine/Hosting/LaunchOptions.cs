@@ -30,6 +30,9 @@ public sealed record LaunchOptions
     public int? BotMissionLevel { get; init; }
     public string? UiDumpFile { get; init; }
 
+    /// <summary>How the bot of --bot-mission plays: "machine" (the default) or "human".</summary>
+    public string BotStyle { get; init; } = "machine";
+
     public const string Usage = """
         Killhouse [options]
           --data-dir DIR      folder for prefs.json, the settings override and killhouse.log
@@ -49,7 +52,11 @@ public sealed record LaunchOptions
                               frame drawn as JSON before exiting, for the drawing benchmark
           --bot-mission N     (headless) the test bot plays level N from the gameplay scene's
                               creation to the result; prints the result, the speed against real
-                              time and the fight's fingerprint; exit 0 when won, 1 when not
+                              time, the clock and health left and the fight's fingerprint;
+                              exit 0 when won, 1 when not
+          --bot STYLE         (with --bot-mission) machine (default), or human: the bot plays
+                              with a person's limits, at normal difficulty, with the weapons a
+                              player who bought them in order would carry by that level
           --ui-dump FILE      write the last frame's visible UI elements as JSON before exiting
                               (window pixels; headless: a canvas-sized window, texts measured
                               by an approximation)
@@ -80,6 +87,7 @@ public sealed record LaunchOptions
                 "--draw-list" => o with { DrawListFile = Value() },
                 "--bot-mission" => o with { BotMissionLevel = PositiveInt(a, Value()), Headless = true },
                 "--ui-dump" => o with { UiDumpFile = Value() },
+                "--bot" => o with { BotStyle = Style(Value()) },
                 "--help" or "-h" => o with { Help = true },
                 "--version" => o with { Version = true },
                 _ => throw new ArgumentException($"unknown option '{a}'"),
@@ -87,6 +95,9 @@ public sealed record LaunchOptions
         }
         return o;
     }
+
+    static string Style(string value) =>
+        value is "machine" or "human" ? value : throw new ArgumentException($"--bot needs machine or human (got '{value}')");
 
     static string Folder(string option, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new ArgumentException($"{option} needs a folder, not an empty path") : value;

@@ -10,7 +10,8 @@ namespace Killhouse.Game.App;
 
 /// <summary>
 /// The real game, headless, started straight on the gameplay scene at one level as the menu
-/// would leave it (level chosen, ads off, tutorial seen), with the test bot playing. The same
+/// would leave it (level chosen, ads off, tutorial seen), with the test bot playing, as a
+/// machine or as a person. The same
 /// start gives the same fight in every build: the benchmarks and the game's own command line
 /// both play it.
 /// </summary>
@@ -41,7 +42,19 @@ public sealed class BotMission : IDisposable
     /// <summary>The timestamp at which the scene was built and the bot on, before the first frame.</summary>
     public long SceneReadyAt { get; }
 
-    public static BotMission Start(int level, int seed, string? dataDir)
+    /// <summary>How the mission ended so far: the clock used and the player's health.</summary>
+    public MissionOutcome Outcome
+    {
+        get
+        {
+            var health = Manager.Player_FPS?.GetComponent<Health>();
+            return new MissionOutcome(Won, Manager.SecondsUsed, Manager.TimeLimit, health?.Current ?? 0, health?.Max ?? 0);
+        }
+    }
+
+    /// <summary>The mission started as the benchmarks start it; the human-like bot plays it under
+    /// the conditions the levels are tuned for (<see cref="TrialConditions"/>).</summary>
+    public static BotMission Start(int level, int seed, string? dataDir, BotStyle style = BotStyle.Machine)
     {
         var app = GameApp.Create(new GameAppOptions { DataDir = dataDir, Seed = seed });
         var prefs = app.World.Prefs;
@@ -50,11 +63,12 @@ public sealed class BotMission : IDisposable
         prefs.SetInt(ProgressKeys.Tutorial, 1);
         prefs.SetInt(ProgressKeys.LevelNo, level);
         Menu.levelnum = level;
+        if (style == BotStyle.Human) TrialConditions.Apply(app.World, level);
         long sceneCreatedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         app.LoadStartScene(SceneNames.Gameplay);
         var manager = app.World.Find(nameof(GameManager))?.GetComponent<GameManager>()
             ?? throw new InvalidOperationException("the gameplay scene has no GameManager");
-        BotSwitch.TurnOn(app.World, seed);
+        BotSwitch.TurnOn(app.World, seed, style == BotStyle.Human ? GameManager.OpponentTag : null, style);
         return new BotMission(app, manager, sceneCreatedAt, System.Diagnostics.Stopwatch.GetTimestamp());
     }
 

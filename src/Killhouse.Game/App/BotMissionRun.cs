@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Killhouse.Engine.Hosting;
 using Killhouse.Game.Mission;
+using Killhouse.Platform.Bot;
 using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Game.App;
@@ -9,7 +10,8 @@ namespace Killhouse.Game.App;
 /// <summary>
 /// `--bot-mission N`: the test bot plays level N headless from the gameplay scene's creation to
 /// the result, started as the benchmarks start it, so any build of the game can be shown to play
-/// the same fight (the fingerprint) and how fast it does from its first frame.
+/// the same fight (the fingerprint) and how fast it does from its first frame; `--bot human` plays
+/// it with the human-like bot under the tuning's conditions, and the outcome line says how it went.
 /// </summary>
 internal static class BotMissionRun
 {
@@ -23,7 +25,8 @@ internal static class BotMissionRun
         try
         {
             int collections = GC.CollectionCount(0);
-            using var mission = BotMission.Start(level, options.Seed ?? 1, options.DataDir ?? scratch);
+            var style = options.BotStyle == "human" ? BotStyle.Human : BotStyle.Machine;
+            using var mission = BotMission.Start(level, options.Seed ?? 1, options.DataDir ?? scratch, style);
             // The first frame on its own: it builds the level's walking grid.
             int frames = mission.PlayToResult(1);
             long firstFrameDone = Stopwatch.GetTimestamp();
@@ -39,6 +42,7 @@ internal static class BotMissionRun
             double rest = wall - building - first;
             stdout.WriteLine(string.Format(inv, "  the scene built in {0:F1} ms, its first frame {1:F1} ms, then {2:F1} µs a frame ({3:F0}x real time); {4} collections",
                 building * 1000, first * 1000, rest * 1e6 / Math.Max(1, frames - 1), (frames - 1) / 60.0 / rest, GC.CollectionCount(0) - collections));
+            stdout.WriteLine(mission.Outcome.Line);
             stdout.WriteLine(string.Format(inv, "fight fingerprint {0:x16}", FightFingerprint.Of(mission.World, frames)));
             if (mission.World.FaultCount > 0) return AppRunner.Crashed;
             return mission.Won ? AppRunner.Done : AppRunner.ExpectFailed;

@@ -1,7 +1,9 @@
 using System.Collections;
 using Killhouse.Engine;
+using Killhouse.Game.Content.MissionData;
 using Killhouse.Game.Progress;
 using Killhouse.Platform.FirstPerson;
+using Killhouse.Platform.PlayerPreferences;
 
 namespace Killhouse.Game.Mission;
 
@@ -20,7 +22,7 @@ public sealed partial class GameManager
         ApplySavedAutoFire();
         World.Audio.Paused = false;
         HeadSho = 0;
-        MissionKit.StartFight(World);
+        MissionKit.StartFight(World, CharacterCatalog.Shipped.ScaleFor(PlayerSettings.Of(World).Difficulty));
 
         int level = MissionLevel.Resolve(World.Prefs.GetInt(ProgressKeys.LevelNo), Levels.Length, World.Log);
         levelnum = level - 1;
@@ -30,14 +32,19 @@ public sealed partial class GameManager
         MissionArrays.At(paths, 2)?.SetActive(true);
         MainStartingPoint = World.Tags.FindFirst(StartingPointTag)?.Transform;
         PlacePlayer();
+        MissionKit.RevealLast(Player_FPS, OpponentTag, RevealedOpponents);
         Player_FPS?.SetActive(true);
     }
+
+    /// <summary>Opponents that count are shown wherever they are once no more than this many are left.</summary>
+    public const int RevealedOpponents = 2;
 
     protected override void OnStart()
     {
         isFail = false;
         StartSequence(LLTG());
-        if (World.Prefs.GetInt(ProgressKeys.Tutorial) == 0) StartSequence(StartAnim());
+        _tutorialMission = World.Prefs.GetInt(ProgressKeys.Tutorial) == 0;
+        if (_tutorialMission) StartSequence(StartAnim());
         ApplySavedMusic();
         MissionBanners.HideTop(World);
     }
@@ -92,6 +99,7 @@ public sealed partial class GameManager
         m_seconds = MissionArrays.IntAt(sec, levelnum);
         m_leftTime = m_startingMinutes * 60 + m_seconds;
         m_startTimer = true;
+        _clockStarted = true;
         yield return Wait.NextFrame;
     }
 
@@ -100,6 +108,7 @@ public sealed partial class GameManager
     {
         yield return Wait.Seconds(TutorialDelay);
         tutorialAnimButton?.SetActive(true);
+        _tutorialShown = true;
         World.Prefs.SetInt(ProgressKeys.Tutorial, 1);
     }
 }

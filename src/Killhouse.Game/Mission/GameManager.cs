@@ -114,6 +114,12 @@ public sealed partial class GameManager : Component
     /// <summary>Seconds left on the clock, for the HUD and tests.</summary>
     internal float LeftTime => m_leftTime;
 
+    /// <summary>The level's time limit in seconds.</summary>
+    internal float TimeLimit => MissionArrays.IntAt(min, levelnum) * 60 + MissionArrays.IntAt(sec, levelnum);
+
+    /// <summary>Seconds of the limit used so far: none before the clock starts, all of it once it ran out.</summary>
+    internal float SecondsUsed => _clockStarted ? TimeLimit - MathF.Max(0f, m_leftTime) : 0f;
+
     protected override void RemapClonedReferences(CloneMap map)
     {
         Levels = map.Remap(Levels);

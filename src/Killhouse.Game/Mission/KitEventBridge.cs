@@ -67,6 +67,8 @@ public sealed class KitEventBridge : Component
 
     void OnOpponentKilled(OpponentKill kill)
     {
+        // At once, not next frame: a friend must not take the last opponent in between.
+        if (World.Tags.Count(GameManager.OpponentTag) <= 1) CombatRegistry.Of(World).FriendsStandDown = true;
         uiManager.score = CashSum.Add(uiManager.score, kill.CashValue);
         if (kill.HeadShot) GameManager.HeadSho = CashSum.Add(GameManager.HeadSho, 1);
     }

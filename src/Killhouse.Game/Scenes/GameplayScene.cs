@@ -15,7 +15,7 @@ namespace Killhouse.Game.Scenes;
 /// <summary>
 /// The gameplay scene "Obstacle Course Test": the four environments and forty levels from the
 /// mission data, all switched off until the mission picks one, the player, the mission's
-/// controller, HUD, touch controls, tutorial card and panels.
+/// controller, HUD with its goal (banner, countdown, compass), touch controls, tutorial card and panels.
 /// </summary>
 public static class GameplayScene
 {
@@ -46,7 +46,9 @@ public static class GameplayScene
         manager.AddComponent<MissionKeys>().Manager = gm;
         manager.AddComponent<PauseOnFocusLoss>().Manager = gm;
 
-        MissionHudBuilder.Build(UiBuilder.Canvas(world, "MissionHud", HudSortOrder), gm);
+        var missionHud = UiBuilder.Canvas(world, "MissionHud", HudSortOrder);
+        MissionHudBuilder.Build(missionHud, gm);
+        GoalHudBuilder.Build(missionHud, gm, player.Player);
 
         var touch = UiBuilder.Canvas(world, "TouchCanvas", TouchSortOrder);
         var overlay = UiBuilder.Group(touch, "cfPanel");

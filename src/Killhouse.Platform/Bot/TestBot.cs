@@ -21,11 +21,8 @@ public sealed class TestBot : IPlayerPilot
     readonly PathFollower _path = new();
     Combatant? _target;
     GameObject? _errand;
+    readonly StuckWatch _stuck;
     float _thinkLeft;
-    float _stuckTime;
-    float _unstickLeft;
-    Vector2 _unstickMove;
-    Vector3 _lastPosition;
     bool _targetVisible;
     float _sinceSeen = float.PositiveInfinity;
 
@@ -46,7 +43,7 @@ public sealed class TestBot : IPlayerPilot
     {
         _player = player;
         _random = new Random(seed);
-        _lastPosition = player.Transform.Position;
+        _stuck = new StuckWatch(player.Transform.Position);
     }
 
     public Combatant? Target => _target;
@@ -87,16 +84,11 @@ public sealed class TestBot : IPlayerPilot
             bool holdGround = engaging && _errand is null && distance < MathF.Min(range * 0.6f, 14f);
             if (!holdGround) walkDir = _path.Steer(world, position, goal, 0.4f);
         }
-        if (_unstickLeft > 0)
-        {
-            _unstickLeft -= dt;
-            c.Move = _unstickMove;
-            c.JumpPressed = _unstickLeft > 0.35f && _unstickLeft - dt <= 0.35f;
-        }
-        else if (walkDir != Vector3.Zero) c.Move = ToLocalMove(walkDir);
+        if (_stuck.Override(c, dt)) { }
+        else if (walkDir != Vector3.Zero) c.Move = PilotMath.ToLocalMove(walkDir, _player.Yaw);
         else if (engaging) c.Move = Strafe(world, position, dt);
         c.Sprint = !engaging && walkDir != Vector3.Zero;
-        TrackStuck(position, walkDir, dt);
+        _stuck.Track(position, walkDir != Vector3.Zero, dt, _random, _path);
 
         // Look: at the target when it is in sight, else where the feet are going.
         Vector3? lookAt = null;
@@ -193,23 +185,7 @@ public sealed class TestBot : IPlayerPilot
     static readonly float[] CoverDistances = [2f, 3.5f, 5f];
 
     /// <summary>A nearby spot, reachable in a straight walk, that the threat cannot see.</summary>
-    static Vector3? FindCover(World world, Vector3 position, Combatant threat)
-    {
-        var grid = NavGrid.Of(world);
-        var eye = threat.EyePosition;
-        for (int r = 0; r < CoverDistances.Length; r++)
-        {
-            for (int k = 0; k < 12; k++)
-            {
-                float a = k * MathF.Tau / 12f;
-                var spot = position + new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * CoverDistances[r];
-                if (!grid.LineWalkable(position, spot)) continue;
-                if (KitRaycast.LineBlocked(world, eye, spot + new Vector3(0, 1.5f, 0)) && KitRaycast.LineBlocked(world, eye, spot + new Vector3(0, 0.9f, 0)))
-                    return spot;
-            }
-        }
-        return null;
-    }
+    static Vector3? FindCover(World world, Vector3 position, Combatant threat) => CoverSpots.Find(world, position, threat.EyePosition, CoverDistances);
 
     Combatant? ChooseTarget(World world, Combatant self)
     {
@@ -293,7 +269,7 @@ public sealed class TestBot : IPlayerPilot
         float wantYaw = MathF.Atan2(-to.X, -to.Z) * 180f / MathF.PI;
         float wantPitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI;
         // Against the view's kick: where shots go is the aim with the kick on it.
-        float dy = DeltaAngle(_player.AimYaw, wantYaw);
+        float dy = PilotMath.DeltaAngle(_player.AimYaw, wantYaw);
         float dp = wantPitch - _player.AimPitch;
         error = MathF.Sqrt(dy * dy + dp * dp);
         float max = TurnRate * dt;
@@ -317,34 +293,4 @@ public sealed class TestBot : IPlayerPilot
             if (slots[i].Carried && slots[i].HasAmmo && i != weapons.CurrentIndex) { c.SelectSlot = i; return; }
     }
 
-    Vector2 ToLocalMove(Vector3 worldDir)
-    {
-        float yaw = _player.Yaw * MathF.PI / 180f;
-        var forward = new Vector3(-MathF.Sin(yaw), 0, -MathF.Cos(yaw));
-        var right = new Vector3(MathF.Cos(yaw), 0, -MathF.Sin(yaw));
-        return new Vector2(Vector3.Dot(worldDir, right), Vector3.Dot(worldDir, forward));
-    }
-
-    void TrackStuck(Vector3 position, Vector3 walkDir, float dt)
-    {
-        var moved = new Vector2(position.X - _lastPosition.X, position.Z - _lastPosition.Z).Length();
-        _lastPosition = position;
-        bool trying = walkDir != Vector3.Zero && _unstickLeft <= 0;
-        _stuckTime = trying && moved < 0.5f * dt ? _stuckTime + dt : MathF.Max(0, _stuckTime - dt);
-        if (_stuckTime < 0.8f) return;
-        _stuckTime = 0;
-        _path.Invalidate();
-        // Back off sideways and hop, then try the path again.
-        float side = _random.Next(2) == 0 ? -1f : 1f;
-        _unstickMove = new Vector2(side, -0.6f);
-        _unstickLeft = 0.6f;
-    }
-
-    static float DeltaAngle(float from, float to)
-    {
-        float d = (to - from) % 360f;
-        if (d > 180f) d -= 360f;
-        if (d < -180f) d += 360f;
-        return d;
-    }
 }

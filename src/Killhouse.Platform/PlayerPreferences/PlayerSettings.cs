@@ -3,7 +3,7 @@ using Killhouse.Engine;
 namespace Killhouse.Platform.PlayerPreferences;
 
 /// <summary>
-/// The player's own settings (look, view, sound, display, controls). The kits and the desktop
+/// The player's own settings (look, view, sound, display, controls, difficulty). The kits and the desktop
 /// read them from here; <see cref="PlayerSettingsStore"/> keeps them in saved prefs. Values are
 /// held within their ranges, so a settings screen or a stored value can never push them out.
 /// </summary>
@@ -24,6 +24,7 @@ public sealed class PlayerSettings
     bool _showFrameRate;
     // Null until the player chooses (no saved value): then the host's default holds.
     bool? _touchControlsChosen;
+    FightDifficulty _difficulty = FightDifficulty.Normal;
 
     public PlayerSettings() => Bindings.Changed += _ => Changed?.Invoke(nameof(Bindings));
 
@@ -60,6 +61,9 @@ public sealed class PlayerSettings
     /// <summary>What the touch controls do before the player chooses: shown, unless the host is a
     /// desktop played with a mouse (it says so), where they would only cover the view.</summary>
     public bool TouchControlsByDefault { get; set; } = true;
+
+    /// <summary>How hard the opponents fight; a value outside the choices reads as normal.</summary>
+    public FightDifficulty Difficulty { get => _difficulty; set => Set(ref _difficulty, Enum.IsDefined(value) ? value : FightDifficulty.Normal); }
 
     public KeyBindings Bindings { get; } = new();
 

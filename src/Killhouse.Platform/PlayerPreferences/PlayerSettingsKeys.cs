@@ -15,6 +15,9 @@ public static class PlayerSettingsKeys
     public const string ShowFrameRate = "settings.showFrameRate";
     public const string TouchControlsShown = "settings.touchControls";
 
+    /// <summary>"easy", "normal" or "hard" (text); anything else reads as normal.</summary>
+    public const string Difficulty = "settings.difficulty";
+
     /// <summary>"settings.key.Jump" and so on, one per action.</summary>
     public static string Binding(InputAction action) => BindingKeys[(int)action];
 

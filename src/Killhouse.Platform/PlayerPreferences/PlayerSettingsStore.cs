@@ -33,6 +33,7 @@ public static class PlayerSettingsStore
         s.ShowFrameRate = Bool(prefs, PlayerSettingsKeys.ShowFrameRate, s.ShowFrameRate);
         // Absent, the choice is left unmade, so the host's default goes on holding and nothing is written.
         if (prefs.HasKey(PlayerSettingsKeys.TouchControlsShown)) s.TouchControlsShown = prefs.GetInt(PlayerSettingsKeys.TouchControlsShown) != 0;
+        if (prefs.HasKey(PlayerSettingsKeys.Difficulty)) s.Difficulty = DifficultyNames.Parse(prefs.GetString(PlayerSettingsKeys.Difficulty));
         foreach (var action in KeyBindings.Actions)
         {
             string key = PlayerSettingsKeys.Binding(action);
@@ -56,6 +57,7 @@ public static class PlayerSettingsStore
         if (all || changed == nameof(PlayerSettings.Vsync)) prefs.SetInt(PlayerSettingsKeys.Vsync, s.Vsync ? 1 : 0);
         if (all || changed == nameof(PlayerSettings.ShowFrameRate)) prefs.SetInt(PlayerSettingsKeys.ShowFrameRate, s.ShowFrameRate ? 1 : 0);
         if ((all && s.TouchControlsChosen) || changed == nameof(PlayerSettings.TouchControlsShown)) prefs.SetInt(PlayerSettingsKeys.TouchControlsShown, s.TouchControlsShown ? 1 : 0);
+        if (all || changed == nameof(PlayerSettings.Difficulty)) prefs.SetString(PlayerSettingsKeys.Difficulty, DifficultyNames.Of(s.Difficulty));
         if (all || changed == nameof(PlayerSettings.Bindings))
             foreach (var action in KeyBindings.Actions)
                 prefs.SetString(PlayerSettingsKeys.Binding(action), s.Bindings[action].ToString());

@@ -1,6 +1,7 @@
 using Killhouse.Engine;
 using Killhouse.Engine.Rendering;
 using Killhouse.Platform.FirstPerson;
+using Killhouse.Platform.PlayerPreferences;
 using Fields = Killhouse.Game.Content.DataFields<Killhouse.Game.Content.MissionData.MissionDataException>;
 
 namespace Killhouse.Game.Content.MissionData;
@@ -8,7 +9,8 @@ namespace Killhouse.Game.Content.MissionData;
 /// <summary>
 /// The types of opponent and friend from characters.json, checked at load: every error names the
 /// file, the type and the field at fault. Levels name a type by its kind; the kit receives its
-/// profile with each character built.
+/// profile with each character built. The file's difficulties (easy, normal, hard) give the
+/// factors the player's choice puts on every opponent's reaction, aim error and damage.
 /// </summary>
 public sealed class CharacterCatalog
 {
@@ -17,10 +19,12 @@ public sealed class CharacterCatalog
     static readonly Lazy<CharacterCatalog> ShippedData = new(() => Parse(EmbeddedContent.Read<MissionDataException>(FileName)));
 
     readonly Dictionary<string, CombatantProfile> _byKind;
+    readonly OpponentScale[] _scales;
 
-    CharacterCatalog(IReadOnlyList<CombatantProfile> profiles)
+    CharacterCatalog(IReadOnlyList<CombatantProfile> profiles, OpponentScale[] scales)
     {
         Profiles = profiles;
+        _scales = scales;
         _byKind = profiles.ToDictionary(p => p.Kind, StringComparer.Ordinal);
     }
 
@@ -37,6 +41,9 @@ public sealed class CharacterCatalog
     /// <summary>The kind's profile if it fights on the given side, else null.</summary>
     public CombatantProfile? Find(string kind, Faction side) => _byKind.TryGetValue(kind, out var p) && p.Faction == side ? p : null;
 
+    /// <summary>The factors on every opponent's figures at a difficulty.</summary>
+    public OpponentScale ScaleFor(FightDifficulty difficulty) => _scales[(int)difficulty];
+
     /// <summary>The kinds on a side, in file order, for an error message.</summary>
     public string KindsOn(Faction side) => string.Join(", ", Profiles.Where(p => p.Faction == side).Select(p => p.Kind));
 
@@ -45,7 +52,7 @@ public sealed class CharacterCatalog
     {
         using var doc = Fields.Parse(json, FileName);
         var root = Fields.Root(FileName, doc);
-        root.OnlyFields("characters");
+        root.OnlyFields("difficulty", "characters");
         var looks = new Dictionary<(Color4, bool), Material>();
         var profiles = new List<CombatantProfile>();
         foreach (var entry in root.ObjectArray("characters"))
@@ -55,7 +62,21 @@ public sealed class CharacterCatalog
             profiles.Add(ReadProfile(entry.As($"{FileName}: {kind}"), kind, looks));
         }
         if (profiles.Count == 0) throw root.Fault("characters", "must list at least one kind");
-        return new CharacterCatalog(profiles);
+        return new CharacterCatalog(profiles, ReadScales(root.Object("difficulty")));
+    }
+
+    static OpponentScale[] ReadScales(Fields f)
+    {
+        var all = Enum.GetValues<FightDifficulty>();
+        f.OnlyFields([.. all.Select(DifficultyNames.Of)]);
+        var scales = new OpponentScale[all.Length];
+        foreach (var d in all)
+        {
+            var s = f.Object(DifficultyNames.Of(d));
+            s.OnlyFields("reaction", "aimError", "damage");
+            scales[(int)d] = new OpponentScale(s.Float("reaction", 0.1f, 10), s.Float("aimError", 0.1f, 10), s.Float("damage", 0.1f, 10));
+        }
+        return scales;
     }
 
     static CombatantProfile ReadProfile(Fields f, string kind, Dictionary<(Color4, bool), Material> looks)

@@ -48,9 +48,10 @@ internal static class LevelReader
 
     static CharacterData ReadCharacter(DataFields<MissionDataException> c, CharacterCatalog characters, Faction side)
     {
-        c.OnlyFields("kind", "name", "position", "yaw", "difficulty", "cash", "patrol");
+        c.OnlyFields("kind", "name", "position", "yaw", "difficulty", "cash", "patrol", "search");
         var kind = c.String("kind");
         var profile = characters.Find(kind, side) ?? throw c.Fault("kind", $"'{kind}' is not one of {characters.KindsOn(side)}");
+        if (side != Faction.Opponent && c.Has("search")) throw c.Fault("search", "is for opponents: a friend never searches for the player");
         return new CharacterData(
             profile,
             c.String("name"),
@@ -58,7 +59,8 @@ internal static class LevelReader
             c.Float("yaw", -360f, 360f, 0f),
             c.Float("difficulty", 0f, 1f),
             c.Int("cash", 0, 1_000_000, side == Faction.Opponent ? 100 : 0),
-            c.Points("patrol"));
+            c.Points("patrol"),
+            c.Has("search") ? c.Float("search", 0f, 3600f) : null);
     }
 
     static PickupData ReadPickup(DataFields<MissionDataException> p)

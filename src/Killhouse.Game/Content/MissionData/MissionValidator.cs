@@ -5,8 +5,9 @@ namespace Killhouse.Game.Content.MissionData;
 
 /// <summary>
 /// Checks the levels against their environments: forty levels numbered 1 to 40, each with a time
-/// limit, as many opponents as its kill count says, and every start point, character, patrol
-/// point and pickup on the map, out of walls and out of water.
+/// limit, as many opponents as its kill count says, one of them a searcher that sets out within
+/// the limit, and every start point, character, patrol point and pickup on the map, out of walls
+/// and out of water.
 /// </summary>
 internal static class MissionValidator
 {
@@ -32,6 +33,9 @@ internal static class MissionValidator
         if (level.Opponents.Count == 0) throw new MissionDataException($"{where}: opponents must hold at least one opponent");
         if (level.KillCount != level.Opponents.Count)
             throw new MissionDataException(Invariant($"{where}: killCount is {level.KillCount} but the level holds {level.Opponents.Count} opponents"));
+        // A player who hides must still be found: standing still is never safe.
+        if (!level.Opponents.Any(o => o.SearchAfter < level.TimeLimitSeconds))
+            throw new MissionDataException(Invariant($"{where}: opponents must hold a searcher whose search starts within the time limit of {level.TimeLimitSeconds} s"));
 
         var solids = env.Pieces.Concat(level.Pieces).Where(p => p.Solid).ToArray();
         CheckStanding(env, solids, level.Start.Position, $"{where}: start.position");

@@ -58,6 +58,7 @@ public static class LevelBuilder
             Difficulty = c.Difficulty,
             CashValue = c.Cash,
             Patrol = c.Patrol.Count > 0 ? c.Patrol : null,
+            SearchAfterSeconds = c.SearchAfter,
             Active = active,
         });
         return brain.GameObject;

@@ -8,7 +8,7 @@ namespace Killhouse.Game.Scenes.MainMenu;
 
 /// <summary>
 /// The settings panel: music "On" / "Off" and "Sett_Back", and the player's own settings on two
-/// pages: look, sound and display on the first, key bindings with a reset on the second.
+/// pages: controls with the difficulty, sound and display on the first, key bindings with a reset on the second.
 /// </summary>
 internal static class SettingsPanelBuilder
 {
@@ -52,6 +52,7 @@ internal static class SettingsPanelBuilder
         SliderRow(left, "FieldOfView", "FIELD OF VIEW", 2, PlayerSettings.MinFieldOfView, PlayerSettings.MaxFieldOfView, () => s.FieldOfView, v => s.FieldOfView = MathF.Round(v), "0");
         ToggleRow(left, "InvertY", "INVERT LOOK Y", 3, () => s.InvertY, v => s.InvertY = v);
         ToggleRow(left, "TouchControls", "TOUCH CONTROLS", 4, () => s.TouchControlsShown, v => s.TouchControlsShown = v);
+        DifficultyRow(left, s, 5);
 
         var right = UiBuilder.Group(page, "SoundAndDisplay", new Vector2(ColumnX, 0));
         Section(right, "SOUND AND DISPLAY");
@@ -88,6 +89,18 @@ internal static class SettingsPanelBuilder
         binding.Set = set;
         binding.Format = format;
         binding.DisplayScale = displayScale;
+    }
+
+    static void DifficultyRow(GameObject column, PlayerSettings s, int row)
+    {
+        float y = RowY(row);
+        RowLabel(column, "DIFFICULTY", y);
+        var button = UiBuilder.Button(column, "Difficulty", "", new Vector2(115, y), new Vector2(140, 40), color: UiTheme.ButtonSecondary, fontSize: 20);
+        var text = UiBuilder.Text(button.GameObject, "Label", "", Vector2.Zero, new Vector2(140, 40), 20, UiTheme.ButtonText, bold: true);
+        var choice = button.GameObject.AddComponent<DifficultyChoice>();
+        choice.Button = button;
+        choice.Label = text;
+        choice.Settings = s;
     }
 
     static void ToggleRow(GameObject column, string name, string label, int row, Func<bool> get, Action<bool> set)

@@ -7,11 +7,15 @@ namespace Killhouse.Platform.FirstPerson;
 
 /// <summary>
 /// A computer-played character, opponent or friend: stands or patrols, notices a hostile by
-/// sight (distance, view cone, a clear line) or by the sound of shots, reacts after a delay,
-/// chases, keeps its distance while strafing, and shoots with an aim error that shrinks with
-/// difficulty. Shots are hit-scan rays from its eyes, so a wall always stops them. On death it
-/// reports the kill, stops counting under its tag, and is cleared after a delay. How it looks
-/// doing all this is the <see cref="CharacterAnimator"/>'s, which only reads it.
+/// sight (distance, view cone, a clear line), turns to one it hears close by or to the sound of
+/// shots, reacts after a delay, chases, keeps its distance while strafing, and shoots with a
+/// normally distributed aim error that shrinks with difficulty and grows with the target's
+/// speed and its own. It fires only at a hostile it has seen, and only after its reaction. A
+/// searcher sets out after a while of fighting to find the player wherever the player is. While
+/// the fight holds fire it neither notices nor shoots; a friend stands down when the game says
+/// so. Shots are hit-scan rays from its eyes, so a wall always stops them. On death it reports
+/// the kill, stops counting under its tag, and is cleared after a delay. How it looks doing
+/// all this is the <see cref="CharacterAnimator"/>'s, which only reads it.
 /// </summary>
 public sealed class CharacterBrain : Component, IDamageObserver
 {
@@ -38,6 +42,13 @@ public sealed class CharacterBrain : Component, IDamageObserver
     /// <summary>Points walked in a loop while nothing is going on (world positions); empty stands still.</summary>
     public Vector3[] PatrolPath { get; set; } = [];
 
+    /// <summary>Seconds of the fight (time not held) after which it leaves its post to search
+    /// for the player; infinity never does.</summary>
+    public float SearchAfterSeconds { get; set; } = float.PositiveInfinity;
+
+    /// <summary>Seconds between two looks at where the player is while searching.</summary>
+    public const float SearchRefreshSeconds = 4f;
+
     /// <summary>The tag a fallen body takes, so it stops counting under its living tag ("Finish").</summary>
     public const string FallenTag = "Untagged";
 
@@ -54,7 +65,9 @@ public sealed class CharacterBrain : Component, IDamageObserver
     PathFollower _path = new();
     Vector3 _lastKnown;
     Vector3 _home;
-    float _thinkLeft, _reactionLeft, _shotLeft, _burstLeft, _searchLeft, _strafeLeft, _stuckTime;
+    float _thinkLeft, _reactionLeft, _shotLeft, _burstLeft, _searchLeft, _strafeLeft, _stuckTime, _huntLeft;
+    float _fightSeconds;
+    Vector3 _huntGoal;
     int _burstShots, _patrolIndex;
     float _strafeSign = 1f;
     double _lastHeard;
@@ -81,6 +94,8 @@ public sealed class CharacterBrain : Component, IDamageObserver
         _patrolIndex = 0;
         _lastHeard = double.NegativeInfinity;
         _home = Transform.Position;
+        _fightSeconds = 0;
+        _huntLeft = 0;
     }
 
     protected override void OnStart()
@@ -97,6 +112,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
         if (_died) return;
+        if (!CombatRegistry.Of(World).HoldFire) _fightSeconds += dt;
         _thinkLeft -= dt;
         if (_thinkLeft <= 0)
         {
@@ -108,8 +124,26 @@ public sealed class CharacterBrain : Component, IDamageObserver
 
     float Lerp(float easy, float hard) => easy + (hard - easy) * Math.Clamp(Difficulty, 0f, 1f);
 
+    /// <summary>The difficulty's factors: the player's choice scales opponents only.</summary>
+    OpponentScale Scale => Self.Faction == Faction.Opponent ? CombatRegistry.Of(World).OpponentScale : OpponentScale.AsGiven;
+
+    /// <summary>Seconds from first sight to the first shot, at its difficulty.</summary>
+    float ReactionSeconds => Lerp(Profile.ReactionEasy, Profile.ReactionHard) * Scale.Reaction;
+
+    bool StandingDown => Self.Faction != Faction.Opponent && CombatRegistry.Of(World).FriendsStandDown;
+
     void Think()
     {
+        var registry = CombatRegistry.Of(World);
+        // Before the fight opens (and after it ends) nobody is noticed: nobody can have been seen
+        // before the first shot may be fired.
+        if (registry.HoldFire) return;
+        if (StandingDown)
+        {
+            if (State is not (CharacterState.Idle or CharacterState.Follow or CharacterState.Patrol)) State = CharacterState.Idle;
+            Target = null;
+            return;
+        }
         var seen = FindVisibleHostile();
         if (seen is not null)
         {
@@ -119,9 +153,16 @@ public sealed class CharacterBrain : Component, IDamageObserver
                 bool wasFighting = State is CharacterState.Engage or CharacterState.Chase or CharacterState.Search;
                 Target = seen;
                 State = CharacterState.Alerted;
-                _reactionLeft = wasFighting ? Lerp(Profile.ReactionEasy, Profile.ReactionHard) * 0.4f : Lerp(Profile.ReactionEasy, Profile.ReactionHard);
+                _reactionLeft = wasFighting ? ReactionSeconds * 0.4f : ReactionSeconds;
             }
             return;
+        }
+        if (_near is { } near && State is CharacterState.Idle or CharacterState.Patrol or CharacterState.Search or CharacterState.Follow or CharacterState.Hunt)
+        {
+            // Close enough to be heard moving: it turns and goes to look, and must then see it.
+            _lastKnown = near.Transform.Position;
+            State = CharacterState.Chase;
+            _searchLeft = 8f;
         }
         if (State is CharacterState.Engage or CharacterState.Alerted)
         {
@@ -132,18 +173,33 @@ public sealed class CharacterBrain : Component, IDamageObserver
         if (CombatNoise.Of(World).TryHear(Self.EyePosition, Self.Faction, _lastHeard, out var noise))
         {
             _lastHeard = World.Time.Time;
-            if (State is CharacterState.Idle or CharacterState.Patrol or CharacterState.Search or CharacterState.Follow
-                && Vector3.Distance(noise.Position, Transform.Position) <= MathF.Max(noise.Radius, 0) && NoiseReaches(noise))
+            if ((State is CharacterState.Idle or CharacterState.Patrol or CharacterState.Search or CharacterState.Follow or CharacterState.Hunt) && NoiseReaches(noise))
             {
                 _lastKnown = noise.Position;
                 State = CharacterState.Chase;
                 _searchLeft = 8f;
             }
         }
+        if ((State is CharacterState.Idle or CharacterState.Patrol) && _fightSeconds >= SearchAfterSeconds && FindPlayer() is not null)
+        {
+            State = CharacterState.Hunt;
+            _huntLeft = 0;
+        }
     }
 
-    bool NoiseReaches(in Noise n) => Vector3.Distance(n.Position, Transform.Position) <= Profile.HearingRadius || n.Radius >= Profile.HearingRadius;
+    /// <summary>A shot is heard as far as it carries and as far as this character hears, whichever is nearer.</summary>
+    bool NoiseReaches(in Noise n) => Vector3.Distance(n.Position, Transform.Position) <= MathF.Min(MathF.Max(n.Radius, 0), Profile.HearingRadius);
 
+    Combatant? FindPlayer()
+    {
+        var all = CombatRegistry.Of(World).All;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].IsPlayer && all[i].IsAlive && Self.IsHostileTo(all[i])) return all[i];
+        return null;
+    }
+
+    // A hostile close by but outside the view cone, found in the last look round.
+    Combatant? _near;
     Combatant? FindVisibleHostile()
     {
         var all = CombatRegistry.Of(World).All;
@@ -153,6 +209,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
         float cosHalf = MathF.Cos(Profile.ViewAngleDegrees * 0.5f * MathF.PI / 180f);
         Combatant? best = null;
         float bestDist = float.MaxValue;
+        _near = null;
         for (int i = 0; i < all.Count; i++)
         {
             var c = all[i];
@@ -160,16 +217,20 @@ public sealed class CharacterBrain : Component, IDamageObserver
             var to = c.ChestPosition - eye;
             float dist = to.Length();
             if (dist > Profile.ViewDistance || dist >= bestDist) continue;
+            // A hostile it is fighting is followed outside the cone: it has been seen already.
             bool fighting = c == Target && State is CharacterState.Engage or CharacterState.Alerted or CharacterState.Chase;
-            if (dist > Profile.AwarenessRadius && !fighting)
+            var flat = new Vector3(to.X, 0, to.Z);
+            bool inCone = flat.LengthSquared() <= 1e-6f || Vector3.Dot(Vector3.Normalize(flat), facing) >= cosHalf;
+            if (!inCone && !fighting)
             {
-                var flat = new Vector3(to.X, 0, to.Z);
-                if (flat.LengthSquared() > 1e-6f && Vector3.Dot(Vector3.Normalize(flat), facing) < cosHalf) continue;
+                if (dist <= Profile.AwarenessRadius && _near is null && CanSee(eye, c)) _near = c;
+                continue;
             }
             if (!CanSee(eye, c)) continue;
             best = c;
             bestDist = dist;
         }
+        if (best is not null) _near = null;
         return best;
     }
 
@@ -212,6 +273,9 @@ public sealed class CharacterBrain : Component, IDamageObserver
                 Turn(Profile.TurnDegreesPerSecond * 0.4f * dt);
                 if (_searchLeft <= 0) State = PatrolPath.Length > 0 ? CharacterState.Patrol : CharacterState.Idle;
                 break;
+            case CharacterState.Hunt:
+                Hunt(pos, dt, ref wish);
+                break;
         }
         if (State is not (CharacterState.Alerted or CharacterState.Engage or CharacterState.Search) && wish.LengthSquared() > 0.01f)
             FaceTowards(pos + wish, dt);
@@ -233,6 +297,21 @@ public sealed class CharacterBrain : Component, IDamageObserver
             goal = PatrolPath[_patrolIndex];
         }
         wish = _path.Steer(World, pos, goal, Motor.Radius) * Profile.WalkSpeed;
+    }
+
+    /// <summary>Goes to where the player is, looking again every few seconds; once there without
+    /// a sight of it, looks round before setting out again.</summary>
+    void Hunt(Vector3 pos, float dt, ref Vector3 wish)
+    {
+        _huntLeft -= dt;
+        if (_huntLeft <= 0)
+        {
+            if (FindPlayer() is not { } player) { State = PatrolPath.Length > 0 ? CharacterState.Patrol : CharacterState.Idle; return; }
+            _huntGoal = player.Transform.Position;
+            _huntLeft = SearchRefreshSeconds;
+        }
+        if (Vector3.Distance(Flat(pos), Flat(_huntGoal)) < 2f) { State = CharacterState.Search; _searchLeft = 3f; return; }
+        wish = _path.Steer(World, pos, _huntGoal, Motor.Radius) * Profile.RunSpeed;
     }
 
     void FollowLeader(ref Vector3 wish)
@@ -274,7 +353,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
         }
         _shotLeft -= dt;
         if (_burstLeft > 0) { _burstLeft -= dt; return; }
-        if (!facing || _shotLeft > 0 || dist > Profile.Range || CombatRegistry.Of(World).HoldFire) return;
+        if (!facing || _shotLeft > 0 || dist > Profile.Range || CombatRegistry.Of(World).HoldFire || StandingDown) return;
         Shoot(target);
         _shotLeft = Profile.ShotInterval;
         if (++_burstShots >= Math.Max(1, Profile.BurstLength))
@@ -300,12 +379,14 @@ public sealed class CharacterBrain : Component, IDamageObserver
         // Never fire without a clear line: a wall between means no shot at all.
         if (!CanSee(eye, target)) return;
         var random = CombatRandom.Of(World);
-        var aim = target.ChestPosition + new Vector3(0, random.Range(-0.25f, 0.35f), 0) - eye;
-        var tv = target.Motor?.Velocity ?? Vector3.Zero;
-        float error = Lerp(Profile.AimErrorEasy, Profile.AimErrorHard) + MathF.Min(3f, new Vector2(tv.X, tv.Z).Length() * 0.4f);
+        var aim = target.ChestPosition - eye;
+        var scale = Scale;
+        float steady = Lerp(Profile.AimErrorEasy, Profile.AimErrorHard) * scale.AimError;
+        float sigma = AimError.Sigma(steady, AimError.GroundSpeed(target.Motor?.Velocity ?? Vector3.Zero), AimError.GroundSpeed(Motor.Velocity));
+        float damage = Profile.Damage * scale.Damage;
         int pellets = Math.Max(1, Profile.Pellets);
         for (int i = 0; i < pellets; i++)
-            HitScan.Fire(World, self, eye, random.InCone(aim, error), Profile.Range, Profile.Damage, Profile.HeadShotMultiplier, GameObject);
+            HitScan.Fire(World, self, eye, random.AroundDirection(aim, sigma), Profile.Range, damage, Profile.HeadShotMultiplier, GameObject);
         ShotsFired++;
         if (GetComponent<AudioSource>() is { } source) source.PlayOneShot(KitSounds.Shot(Profile.ShotSound));
         CombatNoise.Of(World).Raise(new Noise(eye, Profile.ShotNoiseRadius, self.Faction, World.Time.Time));
@@ -355,16 +436,16 @@ public sealed class CharacterBrain : Component, IDamageObserver
 
     void IDamageObserver.OnDamaged(in DamageInfo damage)
     {
-        if (_died || damage.Attacker is not { } attacker || !Self.IsHostileTo(attacker)) return;
+        if (_died || damage.Attacker is not { } attacker || !Self.IsHostileTo(attacker) || StandingDown) return;
         // Being shot gives the shooter away, even from behind.
-        if (State is CharacterState.Idle or CharacterState.Patrol or CharacterState.Search or CharacterState.Follow or CharacterState.Chase)
+        if (State is CharacterState.Idle or CharacterState.Patrol or CharacterState.Search or CharacterState.Follow or CharacterState.Chase or CharacterState.Hunt)
         {
             _lastKnown = attacker.Transform.Position;
             if (CanSee(Self.EyePosition, attacker))
             {
                 Target = attacker;
                 State = CharacterState.Alerted;
-                _reactionLeft = Lerp(Profile.ReactionEasy, Profile.ReactionHard) * 0.6f;
+                _reactionLeft = ReactionSeconds * 0.6f;
             }
             else
             {
@@ -407,6 +488,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
     protected override void RemapClonedReferences(CloneMap map)
     {
         Target = map.Remap(Target);
+        _near = map.Remap(_near);
         _self = map.Remap(_self);
         _motor = map.Remap(_motor);
     }

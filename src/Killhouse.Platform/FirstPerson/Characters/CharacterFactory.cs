@@ -38,6 +38,7 @@ public static class CharacterFactory
         brain.Difficulty = Math.Clamp(options.Difficulty, 0f, 1f);
         brain.CashValue = options.CashValue;
         brain.BodyClearSeconds = options.BodyClearSeconds;
+        brain.SearchAfterSeconds = options.SearchAfterSeconds ?? float.PositiveInfinity;
 
         // The figure comes after every part of the fight, and only reads them. Its objects are made
         // when the character first comes to life: a scene holds every level's characters, and

@@ -25,6 +25,9 @@ public sealed record CharacterOptions
     /// <summary>Patrol points in world space, walked in a loop; none stands guard.</summary>
     public IReadOnlyList<Vector3>? Patrol { get; init; }
 
+    /// <summary>Seconds of the fight after which it sets out to search for the player; none never does.</summary>
+    public float? SearchAfterSeconds { get; init; }
+
     public float BodyClearSeconds { get; init; } = 3f;
 
     public bool Active { get; init; } = true;

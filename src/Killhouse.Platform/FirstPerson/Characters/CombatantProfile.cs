@@ -28,10 +28,10 @@ public sealed record CombatantProfile
     public required float ViewDistance { get; init; }
     public required float ViewAngleDegrees { get; init; }
 
-    /// <summary>Within this distance a hostile is noticed whatever the facing.</summary>
+    /// <summary>Within this distance a hostile is heard whatever the facing, and turned to; it must then be seen.</summary>
     public required float AwarenessRadius { get; init; }
 
-    /// <summary>Shots fired within this distance are heard, as are any heard from farther.</summary>
+    /// <summary>Shots are heard within this distance and within their own reach.</summary>
     public required float HearingRadius { get; init; }
 
     /// <summary>Seconds from first sight to the first shot at difficulty 0 and 1.</summary>
@@ -58,7 +58,8 @@ public sealed record CombatantProfile
     /// <summary>Distance the character likes to keep from its target.</summary>
     public required float PreferredDistance { get; init; }
 
-    /// <summary>Aim error half-angle in degrees at difficulty 0 and 1.</summary>
+    /// <summary>The deviation in degrees of the aim's normal error on each axis, at difficulty 0 and 1,
+    /// for a still target and shooter (see <see cref="AimError"/>).</summary>
     public required float AimErrorEasy { get; init; }
     public required float AimErrorHard { get; init; }
 

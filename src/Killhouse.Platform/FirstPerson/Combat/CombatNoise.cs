@@ -14,8 +14,12 @@ public sealed class CombatNoise
     int _next;
     int _count;
 
+    /// <summary>How many noises were ever raised, so a listener can tell which it has not heard yet.</summary>
+    public long Raised { get; private set; }
+
     public void Raise(in Noise noise)
     {
+        Raised++;
         _ring[_next] = noise;
         _next = (_next + 1) % _ring.Length;
         if (_count < _ring.Length) _count++;
@@ -38,6 +42,16 @@ public sealed class CombatNoise
             break;
         }
         return found;
+    }
+
+    /// <summary>How many noises the ring holds now.</summary>
+    public int Count => _count;
+
+    /// <summary>A held noise by age: 0 is the latest, <see cref="Count"/> - 1 the oldest.</summary>
+    public Noise Recent(int age)
+    {
+        if ((uint)age >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(age));
+        return _ring[(_next - 1 - age + _ring.Length) % _ring.Length];
     }
 
     public static CombatNoise Of(World world) => world.Services.GetOrAdd(static () => new CombatNoise());

@@ -36,5 +36,22 @@ public sealed class CombatRandom
         return Vector3.Normalize(forward + side * (MathF.Cos(angle) * radius) + up * (MathF.Sin(angle) * radius));
     }
 
+    /// <summary>A draw from the normal distribution of mean 0 and deviation 1.</summary>
+    public float Gaussian() => Normal.Draw(_random);
+
+    /// <summary>A direction turned from <paramref name="forward"/> by a normal error of deviation
+    /// <paramref name="sigmaDegrees"/> on each of the two axes across it.</summary>
+    public Vector3 AroundDirection(Vector3 forward, float sigmaDegrees)
+    {
+        if (!(sigmaDegrees > 0)) return forward;
+        forward = Vector3.Normalize(forward);
+        var side = MathF.Abs(forward.Y) < 0.99f ? Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY)) : Vector3.UnitX;
+        var up = Vector3.Cross(side, forward);
+        float toRadians = MathF.PI / 180f;
+        float across = MathF.Tan(Gaussian() * sigmaDegrees * toRadians);
+        float vertical = MathF.Tan(Gaussian() * sigmaDegrees * toRadians);
+        return Vector3.Normalize(forward + side * across + up * vertical);
+    }
+
     public static CombatRandom Of(World world) => world.Services.GetOrAdd(static () => new CombatRandom());
 }

@@ -13,6 +13,13 @@ public sealed class CombatRegistry
     /// The world keeps it across scene loads, so whoever sets it clears it for the next fight.</summary>
     public bool HoldFire { get; set; }
 
+    /// <summary>While set, friends stop fighting and only follow the player: the game sets it when
+    /// the last opponent that counts is left, so that one falls to the player.</summary>
+    public bool FriendsStandDown { get; set; }
+
+    /// <summary>The difficulty's factors on every opponent's reaction, aim error and damage.</summary>
+    public OpponentScale OpponentScale { get; set; } = OpponentScale.AsGiven;
+
     internal void Add(Combatant c)
     {
         if (!_all.Contains(c)) _all.Add(c);

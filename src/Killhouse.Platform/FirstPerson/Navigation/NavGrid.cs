@@ -326,6 +326,9 @@ public sealed class NavGrid
         return best;
     }
 
+    /// <summary>Whether a walk leads from one standing spot to the other.</summary>
+    public bool Connected(int a, int b) => a >= 0 && b >= 0 && a < _component.Length && b < _component.Length && _component[a] == _component[b];
+
     public Vector3 NodePosition(int node)
     {
         int col = _nodeColumn[node];

@@ -172,6 +172,8 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
             c.Fire = true;
             c.FirePressed = true;
         }
+        // Nobody fires while the fight holds: before it opens and once it is over.
+        if (CombatRegistry.Of(World).HoldFire) c.Fire = c.FirePressed = c.GrenadePressed = c.MeleePressed = false;
     }
 
     void RefreshPilot()

@@ -40,6 +40,7 @@ public static class PlayerFactory
         root.AddComponent<PickupCollector>();
         var player = root.AddComponent<FirstPersonPlayer>();
         player.PickupBonus = options.PickupBonus;
+        root.AddComponent<PlayerAwareness>();
 
         var camObject = world.CreateObject("Camera", root);
         camObject.Transform.LocalPosition = new Vector3(0, player.StandingEyeHeight, 0);

@@ -51,7 +51,8 @@ public static class GameProcess
     static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
     /// <param name="screen">The virtual screen's size under xvfb-run: it must hold the window.</param>
-    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> gameArgs, bool underXvfb, Action<ProcessStartInfo>? adjust = null, string screen = "1280x720")
+    /// <param name="timeout">How long the run may take (two minutes unless given).</param>
+    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> gameArgs, bool underXvfb, Action<ProcessStartInfo>? adjust = null, string screen = "1280x720", TimeSpan? timeout = null)
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (underXvfb)
@@ -67,10 +68,11 @@ public static class GameProcess
         using var p = Process.Start(start)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(TimeSpan.FromMinutes(2)))
+        var limit = timeout ?? TimeSpan.FromMinutes(2);
+        if (!p.WaitForExit(limit))
         {
             p.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not exit within two minutes");
+            throw new TimeoutException($"the game did not exit within {limit.TotalMinutes:0.#} minutes");
         }
         return (p.ExitCode, stdout.Result, stderr.Result);
     }

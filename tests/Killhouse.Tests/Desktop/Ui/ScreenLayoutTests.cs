@@ -64,7 +64,7 @@ public class ScreenLayoutTests(ITestOutputHelper output)
         File.WriteAllText(script, ScreenTour.Script(dir));
         string[] args = ["--data-dir", Path.Combine(dir, "data"), "--script", script, "--size", $"{w}x{h}", .. headless ? new[] { "--headless" } : []];
         var clock = Stopwatch.StartNew();
-        var (code, stdout, stderr) = GameProcess.Run(args, underXvfb: !headless, screen: $"{w}x{h}");
+        var (code, stdout, stderr) = GameProcess.Run(args, underXvfb: !headless, screen: $"{w}x{h}", timeout: TimeSpan.FromMinutes(8));
         var faults = new List<string>();
         string summary = $"{w}x{h}: exit {code} in {clock.Elapsed.TotalSeconds:0.0} s";
         if (code != 0)

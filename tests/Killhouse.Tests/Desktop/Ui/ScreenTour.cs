@@ -103,6 +103,8 @@ public static class ScreenTour
             load-scene "Obstacle Course Test"
             wait 0.25
             {Dump("mission-no-touch")}
+            # Opponents fire only at a player they have seen: walk out into the open to be.
+            key W 6
             wait-active Failed_Panel 60
             {Dump("failed")}
             set-int RemoveAds 0

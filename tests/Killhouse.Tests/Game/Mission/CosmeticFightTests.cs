@@ -50,12 +50,13 @@ public sealed class CosmeticFightTests
     [Fact]
     public void A_mission_plays_the_same_with_the_effects_on_off_or_without_the_view_model()
     {
-        var all = Play(4, Looks.All, 6);
+        // The fight opens with the clock, 1.5 s in.
+        var all = Play(4, Looks.All, 9);
         Assert.True(all.Shots > 10, "the bot fought");
         Assert.True(all.MostShowing > 5, "effects showed with them on");
-        var off = Play(4, Looks.EffectsOff, 6);
+        var off = Play(4, Looks.EffectsOff, 9);
         Assert.Equal(0, off.MostShowing);
-        var none = Play(4, Looks.NoViewModel, 6);
+        var none = Play(4, Looks.NoViewModel, 9);
         Assert.Equal(all.Fight, off.Fight);
         Assert.Equal(all.Fight, none.Fight);
         Assert.Equal(all.Shots, none.Shots);

@@ -45,6 +45,8 @@ public sealed class MissionResultFightTests
 
         h.Manager.Game_Function(MissionCommands.Restart);
         h.Host.Frames(3);
+        Assert.True(CombatRegistry.Of(h.World).HoldFire, "held until the next clock starts");
+        h.Host.RunSeconds(2);
         Assert.False(CombatRegistry.Of(h.World).HoldFire);
         Assert.True(Hurts(PlayerHealth(h)));
     }

@@ -216,13 +216,14 @@ public sealed class GameplaySceneTests
     }
 
     [Fact]
-    public void A_respawned_opponent_does_not_count_towards_the_win()
+    public void A_respawned_character_does_not_count_towards_the_win()
     {
-        using var m = new MissionHarness(9);
+        // Level 40 re-creates its friend; no shipped level re-creates opponents any more.
+        using var m = new MissionHarness(40);
         int before = m.World.Tags.Count(GameManager.OpponentTag);
-        TDM.isEnemyDead = true;
+        TDM.isFriendDead = true;
         m.Host.Frames(1);
-        var copy = m.Object("Level9/Respawn").Parent!.Children.Last(c => c.Name == TDM.EnemyName && c.ActiveSelf);
+        var copy = m.Object("Level40/Respawn").Parent!.Children.Last(c => c.Name.StartsWith(TDM.FriendName, StringComparison.Ordinal) && c.ActiveSelf && c.GetComponent<CharacterBrain>() is not null);
         Assert.NotEqual(GameManager.OpponentTag, copy.Tag);
         Assert.Equal(before, m.World.Tags.Count(GameManager.OpponentTag));
         Assert.NotNull(copy.GetComponent<CharacterBrain>());

@@ -42,10 +42,10 @@ public sealed class BotScriptTests
     [InlineData("bot")]
     [InlineData("bot maybe")]
     [InlineData("bot on off")]
-    public void Bot_takes_on_or_off_and_nothing_else(string line)
+    public void Bot_takes_on_off_or_human_and_nothing_else(string line)
     {
         var (code, _, errors) = RunScript(line + "\n");
         Assert.Equal(AppRunner.UsageError, code);
-        Assert.Contains("bot takes on or off", errors);
+        Assert.Contains("bot takes on, off or human", errors);
     }
 }

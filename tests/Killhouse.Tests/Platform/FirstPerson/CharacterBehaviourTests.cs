@@ -109,6 +109,107 @@ public sealed class CharacterBehaviourTests
         Assert.Equal(heard, listener.State != CharacterState.Idle);
     }
 
+    public enum Approach { BehindFarSilent, BehindClose, BehindAWall, BehindFiring, InFront }
+
+    /// <summary>The player stands still, 10 m off unless said; an opponent may fire only once it has
+    /// had the player inside its view cone with a clear line, and only after its reaction.</summary>
+    [Theory]
+    [InlineData(Approach.BehindFarSilent, false)]
+    [InlineData(Approach.BehindAWall, false)]
+    [InlineData(Approach.BehindClose, true)]
+    [InlineData(Approach.BehindFiring, true)]
+    [InlineData(Approach.InFront, true)]
+    public void An_opponent_fires_only_at_a_player_it_has_seen_in_its_cone_after_its_reaction(Approach approach, bool fires)
+    {
+        var f = new FightWorld().WithFloor();
+        float z = approach == Approach.BehindClose ? 3 : 10;
+        var rig = f.Player(new Vector3(0, 0, approach == Approach.InFront ? -z : z), startWeapon: 0);
+        rig.Health.Invulnerable = true;
+        if (approach == Approach.BehindAWall) f.Box("Wall", new Vector3(0, 1.5f, 5), new Vector3(6, 3, 0.5f));
+        // Facing -z: the player at +z is behind it.
+        var enemy = f.Character(Vector3.Zero, yaw: 0, difficulty: 1);
+        var profile = enemy.Profile;
+        float cosHalf = MathF.Cos(profile.ViewAngleDegrees * 0.5f * MathF.PI / 180f);
+        double firstSeen = double.NaN, firstShot = double.NaN;
+        for (int frame = 0; frame < 60 * 10; frame++)
+        {
+            if (approach == Approach.BehindFiring && frame == 30)
+            {
+                FightWorld.Aim(rig.Player, new Vector3(8, 1, 20));
+                f.World.Input.SetMouseButton(Killhouse.Engine.Input.MouseButton.Left, true);
+                f.Host.Frames(1);
+                f.World.Input.SetMouseButton(Killhouse.Engine.Input.MouseButton.Left, false);
+            }
+            f.Host.Frames(1);
+            var eye = enemy.GetComponent<Combatant>()!.EyePosition;
+            var to = rig.Player.Combatant.ChestPosition - eye;
+            var flat = Vector3.Normalize(new Vector3(to.X, 0, to.Z));
+            bool inCone = Vector3.Dot(flat, enemy.Transform.Forward) >= cosHalf && !KitRaycast.LineBlocked(f.World, eye, rig.Player.Combatant.ChestPosition);
+            if (inCone && double.IsNaN(firstSeen)) firstSeen = f.World.Time.Time;
+            if (enemy.ShotsFired > 0 && double.IsNaN(firstShot)) firstShot = f.World.Time.Time;
+        }
+        Assert.Equal(fires, !double.IsNaN(firstShot));
+        if (!fires) return;
+        // A character that only heard or sensed the player keeps 0.4 of its reaction on seeing it.
+        double reaction = profile.ReactionHard * 0.4;
+        Assert.True(firstShot >= firstSeen + reaction - 1 / 60.0, $"seen at {firstSeen:0.00} s, first shot at {firstShot:0.00} s");
+    }
+
+    [Fact]
+    public void A_searcher_comes_for_a_player_who_hides_and_a_guard_does_not()
+    {
+        static bool Attacked(float? searchAfter)
+        {
+            var f = new FightWorld().WithFloor();
+            var rig = f.Player(new Vector3(-20, 0, 20), startWeapon: 0);
+            rig.Health.Max = 1_000_000;
+            rig.Health.Revive();
+            // The player hides behind a wall, far from the opponent, out of earshot.
+            f.Box("Hide", new Vector3(-20, 1.5f, 17), new Vector3(6, 3, 0.5f));
+            var enemy = f.Character(new Vector3(20, 0, -20), yaw: 0);
+            enemy.SearchAfterSeconds = searchAfter ?? float.PositiveInfinity;
+            f.Host.RunUntil(() => rig.Health.Current < rig.Health.Max, 40);
+            return rig.Health.Current < rig.Health.Max;
+        }
+        Assert.True(Attacked(5f));
+        Assert.False(Attacked(null));
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_friend_stands_down_when_told_and_fights_otherwise(bool standDown, bool fires)
+    {
+        var f = new FightWorld().WithFloor();
+        var rig = f.Player(new Vector3(0, 0, 14), startWeapon: 0);
+        rig.Health.Invulnerable = true;
+        var friend = f.Character(new Vector3(0, 0, 12), kind: "friend", name: "Friend", tag: "");
+        var enemy = f.Character(Vector3.Zero, yaw: 180);
+        enemy.GetComponent<Health>()!.Invulnerable = true;
+        CombatRegistry.Of(f.World).FriendsStandDown = standDown;
+        f.Seconds(6);
+        Assert.Equal(fires, friend.ShotsFired > 0);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 4f)]
+    [InlineData(2f, 1f, 4f)]
+    [InlineData(1f, 1f, 2f)]
+    public void The_difficulty_scales_an_opponents_reaction_and_damage(float reaction, float damage, float expectedHit)
+    {
+        var f = new FightWorld().WithFloor();
+        var rig = f.Player(new Vector3(0, 0, 8), startWeapon: 0);
+        rig.Health.Max = 1_000_000;
+        rig.Health.Revive();
+        CombatRegistry.Of(f.World).OpponentScale = new OpponentScale(reaction, 0.1f, damage * expectedHit / 4f);
+        var enemy = f.Character(Vector3.Zero, yaw: 180, difficulty: 1);
+        f.Host.RunUntil(() => enemy.ShotsFired > 0, 5);
+        double first = f.World.Time.Time;
+        Assert.InRange(first, enemy.Profile.ReactionHard * reaction, enemy.Profile.ReactionHard * reaction + 0.35);
+        f.Host.Frames(1);
+        Assert.Equal(expectedHit, rig.Health.Max - rig.Health.Current, 3);
+    }
+
     /// <summary>Counts the blows its character takes.</summary>
     sealed class DamageCounter : Killhouse.Engine.Component, IDamageObserver
     {

@@ -8,6 +8,23 @@ namespace Killhouse.Tests.Platform.PlayerPreferences;
 
 public class PlayerSettingsStoreTests
 {
+    [Theory]
+    [InlineData(null, FightDifficulty.Normal)]
+    [InlineData("easy", FightDifficulty.Easy)]
+    [InlineData("hard", FightDifficulty.Hard)]
+    [InlineData(" HARD ", FightDifficulty.Hard)]
+    [InlineData("impossible", FightDifficulty.Normal)]
+    public void The_difficulty_reads_from_its_saved_name_and_anything_else_is_normal(string? saved, FightDifficulty expected)
+    {
+        var prefs = new SavedPrefs();
+        if (saved is not null) prefs.SetString(PlayerSettingsKeys.Difficulty, saved);
+        var s = new PlayerSettings();
+        PlayerSettingsStore.Load(s, prefs);
+        Assert.Equal(expected, s.Difficulty);
+        PlayerSettingsStore.Save(s, prefs);
+        Assert.Equal(DifficultyNames.Of(expected), prefs.GetString(PlayerSettingsKeys.Difficulty));
+    }
+
     [Fact]
     public void Changes_are_saved_under_our_keys_and_come_back_in_a_new_run()
     {

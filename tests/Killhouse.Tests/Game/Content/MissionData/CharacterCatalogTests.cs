@@ -2,6 +2,7 @@ using Killhouse.Engine;
 using Killhouse.Engine.Rendering;
 using Killhouse.Game.Content.MissionData;
 using Killhouse.Platform.FirstPerson;
+using Killhouse.Platform.PlayerPreferences;
 
 namespace Killhouse.Tests.Game.Content.MissionData;
 
@@ -16,7 +17,7 @@ public sealed class CharacterCatalogTests
         Kind = "rifleman", Faction = Faction.Opponent,
         MaxHealth = 100f, WalkSpeed = 1.8f, RunSpeed = 4f, TurnDegreesPerSecond = 240f,
         ViewDistance = 40f, ViewAngleDegrees = 120f, AwarenessRadius = 4f, HearingRadius = 30f,
-        ReactionEasy = 1.2f, ReactionHard = 0.45f, AimErrorEasy = 7f, AimErrorHard = 2f,
+        ReactionEasy = 1.2f, ReactionHard = 0.45f, AimErrorEasy = 3.5f, AimErrorHard = 1f,
         Damage = 4f, HeadShotMultiplier = 2f, Pellets = 1, ShotInterval = 0.25f, BurstLength = 3, BurstPause = 1.1f,
         Range = 45f, PreferredDistance = 14f, Strafes = true, ShotSound = "shot.rifle", ShotNoiseRadius = 35f,
         Bulk = 1f, GunLength = 0.7f, Gun = GunDesign.Rifle,
@@ -30,7 +31,7 @@ public sealed class CharacterCatalogTests
             Rifleman with
             {
                 Kind = "heavy", MaxHealth = 180f, WalkSpeed = 1.5f, RunSpeed = 3.4f, Damage = 3f, Pellets = 4, ShotInterval = 0.9f,
-                BurstLength = 1, BurstPause = 0.6f, Range = 22f, PreferredDistance = 7f, AimErrorEasy = 8f, AimErrorHard = 3.5f,
+                BurstLength = 1, BurstPause = 0.6f, Range = 22f, PreferredDistance = 7f, AimErrorEasy = 4f, AimErrorHard = 1.75f,
                 Strafes = false, ShotSound = "shot.shotgun", Bulk = 1.15f, GunLength = 0.55f, Gun = GunDesign.Shotgun,
             },
             new Color4(0.5f, 0.16f, 0.14f), new Color4(0.25f, 0.27f, 0.22f)
@@ -38,8 +39,8 @@ public sealed class CharacterCatalogTests
         {
             Rifleman with
             {
-                Kind = "friend", Faction = Faction.Player, MaxHealth = 150f, RunSpeed = 4.5f, Damage = 12f, ShotInterval = 0.3f,
-                BurstPause = 0.8f, Range = 50f, PreferredDistance = 12f, AimErrorEasy = 4f, AimErrorHard = 1.5f,
+                Kind = "friend", Faction = Faction.Player, MaxHealth = 150f, RunSpeed = 4.5f, Damage = 10f, ShotInterval = 0.3f,
+                BurstPause = 0.8f, Range = 50f, PreferredDistance = 12f, AimErrorEasy = 2.5f, AimErrorHard = 1f,
             },
             new Color4(0.18f, 0.32f, 0.6f), new Color4(0.18f, 0.32f, 0.6f)
         },
@@ -92,7 +93,14 @@ public sealed class CharacterCatalogTests
           "vest": [0.2, 0.2, 0.15], "face": [0.1, 0.1, 0.1], "marking": [0.8, 0.1, 0.1] }
         """;
 
-    static string File(params string[] characters) => $$"""{ "characters": [ {{string.Join(", ", characters)}} ] }""";
+    const string Difficulties = """
+        { "easy": {"reaction": 1.5, "aimError": 1.4, "damage": 0.6}, "normal": {"reaction": 1, "aimError": 1, "damage": 1}, "hard": {"reaction": 0.7, "aimError": 0.8, "damage": 1.3} }
+        """;
+
+    static string File(params string[] characters) => FileWith(Difficulties, characters);
+
+    static string FileWith(string difficulties, params string[] characters) =>
+        $$"""{ "difficulty": {{difficulties}}, "characters": [ {{string.Join(", ", characters)}} ] }""";
 
     static string Error(string json) => Assert.Throws<MissionDataException>(() => CharacterCatalog.Parse(json)).Message;
 
@@ -130,6 +138,27 @@ public sealed class CharacterCatalogTests
         string bad = Good.Replace(from, to);
         Assert.NotEqual(Good, bad);
         Assert.Equal(message, Error(File(Good.Replace("grunt", "scout"), bad)));
+    }
+
+    [Fact]
+    public void Each_difficulty_reads_its_factors_on_the_opponents()
+    {
+        var c = CharacterCatalog.Parse(File(Good));
+        Assert.Equal(new OpponentScale(1.5f, 1.4f, 0.6f), c.ScaleFor(FightDifficulty.Easy));
+        Assert.Equal(OpponentScale.AsGiven, c.ScaleFor(FightDifficulty.Normal));
+        Assert.Equal(new OpponentScale(0.7f, 0.8f, 1.3f), c.ScaleFor(FightDifficulty.Hard));
+    }
+
+    [Theory]
+    [InlineData(", \"hard\": {\"reaction\": 0.7, \"aimError\": 0.8, \"damage\": 1.3}", "", "characters.json: difficulty.hard is missing")]
+    [InlineData("\"damage\": 0.6", "\"damage\": 0", "characters.json: difficulty.easy.damage must lie between 0.1 and 10, not 0")]
+    [InlineData("\"easy\":", "\"simple\": {}, \"easy\":", "characters.json: difficulty.simple is not a known field")]
+    [InlineData("\"reaction\": 1,", "", "characters.json: difficulty.normal.reaction is missing")]
+    public void A_bad_difficulty_is_named_with_its_field(string from, string to, string message)
+    {
+        string bad = Difficulties.Replace(from, to);
+        Assert.NotEqual(Difficulties, bad);
+        Assert.Equal(message, Error(FileWith(bad, Good)));
     }
 
     [Theory]

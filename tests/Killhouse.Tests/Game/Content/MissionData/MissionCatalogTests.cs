@@ -54,7 +54,7 @@ public sealed class MissionCatalogTests
     public static TheoryData<int, string, string> Damages => new()
     {
         { 7, "opponent in a wall", "levels/mode1.json: level 7: opponents[1].position [2, 0, 6] lies inside 'KillhouseSouth" },
-        { 12, "kill count", "levels/mode2.json: level 12: killCount is 9 but the level holds 6 opponents" },
+        { 12, "kill count", "levels/mode2.json: level 12: killCount is 9 but the level holds 4 opponents" },
         { 25, "start off the map", "levels/mode3.json: level 25: start.position [0, 0, 60] lies outside the map of Desert Outpost" },
         { 33, "opponent in water", "levels/mode4.json: level 33: opponents[0].position [4, 0, 30] lies in the water 'IceHole'" },
         { 3, "no time", "levels/mode1.json: level 3: time must give a limit above 0 seconds" },

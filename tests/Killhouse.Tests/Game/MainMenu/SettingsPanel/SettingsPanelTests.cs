@@ -15,6 +15,23 @@ public class SettingsPanelTests
     }
 
     [Fact]
+    public void The_difficulty_starts_normal_and_each_click_moves_to_the_next_choice_saved_at_once()
+    {
+        using var m = OpenSettings();
+        var settings = PlayerSettings.Of(m.World);
+        Assert.Equal(FightDifficulty.Normal, settings.Difficulty);
+        Assert.Equal("NORMAL", m.Text("Difficulty/Label"));
+        foreach (var (next, label) in new[] { (FightDifficulty.Hard, "HARD"), (FightDifficulty.Easy, "EASY"), (FightDifficulty.Normal, "NORMAL") })
+        {
+            m.Click("Difficulty");
+            m.Host.Frames(1);
+            Assert.Equal(next, settings.Difficulty);
+            Assert.Equal(label, m.Text("Difficulty/Label"));
+            Assert.Equal(DifficultyNames.Of(next), m.World.Prefs.GetString(PlayerSettingsKeys.Difficulty));
+        }
+    }
+
+    [Fact]
     public void Sliders_write_the_players_settings_and_follow_changes_made_elsewhere()
     {
         using var m = OpenSettings();
