@@ -18,6 +18,7 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     public bool Verbose { get; init; }
     public string? DrawListFile { get; init; }
+    public string? AudioOut { get; init; }
 
     public const string Usage = """
         Killhouse [options]
@@ -34,6 +35,7 @@ public sealed record LaunchOptions
           --verbose           copy the debug log to stderr during script runs
           --draw-list FILE    (with a window) write the meshes, materials and camera of the last
                               frame drawn as JSON before exiting, for the drawing benchmark
+          --audio-out FILE    mix the game's audio into a 16-bit PCM WAV file instead of a device
           --help              usage, exit 0
         """;
 
@@ -58,6 +60,7 @@ public sealed record LaunchOptions
                 "--offline" => o with { Offline = true },
                 "--verbose" => o with { Verbose = true },
                 "--draw-list" => o with { DrawListFile = Value() },
+                "--audio-out" => o with { AudioOut = Value() },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new ArgumentException($"unknown option '{a}'"),
             };

@@ -1,3 +1,4 @@
+using Killhouse.Engine.Audio;
 using Killhouse.Engine.Hosting;
 
 namespace Killhouse.Game.App;
@@ -61,7 +62,8 @@ public static class AppRunner
         };
         // A script's leading commands may change settings the start scene reads, so only runs
         // without one may have it built before the window opens.
-        bool buildStartScene = script is null;
+        // So does a recording of the sound, which must be in place before the first scene plays any.
+        bool buildStartScene = script is null && options.AudioOut is null;
         using var app = options.Headless ? GameApp.Create(appOptions) : CreateBesideTheWindow(appOptions, window!, options, buildStartScene);
         if (!app.HasScene(options.Scene))
         {
@@ -71,8 +73,14 @@ public static class AppRunner
 
         IFrameDriver? driver = options.Headless ? new HeadlessHost(app.World) : window!.CreateWindow(app, options, stderr);
         if (driver is null) return UsageError;
+        IAudioBackend? audioFile = null;
         try
         {
+            if (options.AudioOut is { } wav)
+            {
+                if (OpenAudioFile(app, window, wav, stderr) is not { } opened) return UsageError;
+                app.World.Audio.Backend = audioFile = opened;
+            }
             int code = script is not null ? RunScript(app, driver, options, script, stdout, stderr) : RunFrames(app, driver, options, stderr);
             return code;
         }
@@ -86,7 +94,26 @@ public static class AppRunner
         finally
         {
             (driver as IDisposable)?.Dispose();
+            if (audioFile is not null)
+            {
+                if (app.World.Audio.Backend == audioFile) app.World.Audio.Backend = null;
+                (audioFile as IDisposable)?.Dispose();
+            }
         }
+    }
+
+    static IAudioBackend? OpenAudioFile(GameApp app, IWindowHost? window, string path, TextWriter stderr)
+    {
+        try
+        {
+            if (window?.CreateAudioFile(app.World, path) is { } file) return file;
+            stderr.WriteLine("--audio-out needs the sounds of the desktop build");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"cannot write audio to {path}: {e.Message}");
+        }
+        return null;
     }
 
     /// <summary>The window opens on this thread (its library wants the main one) while the game is
