@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Audio;
@@ -26,6 +27,8 @@ public abstract class MixingAudioBackend : IAudioBackend, IDisposable
         _sounds = sounds;
         Mixer = mixer;
         Mixer.Master = settings.MasterVolume;
+        foreach (var name in SoundCatalog.Effects) Mixer.Reserve(name, loop: false);
+        foreach (var name in SoundCatalog.Loops) Mixer.Reserve(name, loop: true);
     }
 
     public AudioMixer Mixer { get; }
@@ -79,6 +82,19 @@ public abstract class MixingAudioBackend : IAudioBackend, IDisposable
         var (attenuation, pan) = AudioMix.Place(cam.Transform.Position, cam.Transform.Right, p);
         return (gain * attenuation, pan);
     }
+
+    /// <summary>What the limiter saw, for the log: the loudest moment before it and how far it had
+    /// to turn the mix down then.</summary>
+    protected string LimiterSummary()
+    {
+        var l = Mixer.Limiter;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"loudest {Decibels(l.InputPeak):F1} dBFS before the limiter, turned down by at most {Math.Max(0, -Decibels(l.LowestGain)):F1} dB");
+    }
+
+    static double Decibels(float level) => 20 * Math.Log10(Math.Max(level, 1e-6f));
+
+    protected World World => _world;
 
     public abstract void Dispose();
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Killhouse.Engine;
@@ -72,5 +73,6 @@ public sealed unsafe class RaylibAudioBackend : MixingAudioBackend
         _stream = default;
         Raylib.CloseAudioDevice();
         Interlocked.CompareExchange(ref s_rendering, null, this);
+        World.Log.Write(string.Create(CultureInfo.InvariantCulture, $"sound device: {FramesRendered} frames mixed, {LimiterSummary()}"));
     }
 }

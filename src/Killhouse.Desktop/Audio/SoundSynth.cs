@@ -20,7 +20,7 @@ public static class SoundSynth
             "shot.sniper" => Shot(rng, 0.7f, 0.12f, 70f, 1f),
             "shot.heavy" => Shot(rng, 0.35f, 0.08f, 60f, 1f),
             "reload" => Reload(rng),
-            "hit" => Tick(rng, 0.07f, 0.45f),
+            "hit" => Tick(rng, 0.07f, 0.2f),
             "headshot" => HeadShot(rng),
             "kill" => KillConfirm(rng),
             "hurt" => Hurt(rng),
@@ -138,7 +138,7 @@ public static class SoundSynth
             float t = i / (float)SampleRate;
             float knock = MathF.Exp(-t / 0.004f) * rng.Next();
             float ring = MathF.Exp(-t / 0.11f) * (0.6f * MathF.Sin(2 * MathF.PI * 1760f * t) + 0.3f * MathF.Sin(2 * MathF.PI * 2637f * t) + 0.15f * MathF.Sin(2 * MathF.PI * 4186f * t));
-            s[i] = 0.55f * (0.7f * knock + ring);
+            s[i] = 0.24f * (0.7f * knock + ring);
         }
         return s;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Killhouse.Engine;
 using Killhouse.Engine.Audio;
 using Killhouse.Platform.PlayerPreferences;
@@ -40,5 +41,10 @@ public sealed class WavFileAudioBackend : MixingAudioBackend
         }
     }
 
-    public override void Dispose() => _file.Dispose();
+    /// <summary>Completes the file and logs its length and what the limiter saw.</summary>
+    public override void Dispose()
+    {
+        _file.Dispose();
+        World.Log.Write(string.Create(CultureInfo.InvariantCulture, $"audio out: {_file.Samples / 2 / (double)AudioMixer.SampleRate:F1} s, {LimiterSummary()}"));
+    }
 }

@@ -44,6 +44,12 @@ public sealed class AudioMixer
         set { lock (_gate) _paused = value; }
     }
 
+    /// <summary>Makes a sound's voices ahead of its first play, so playing it never allocates.</summary>
+    public void Reserve(string name, bool loop)
+    {
+        lock (_gate) VoicesOf(name, loop);
+    }
+
     /// <summary>Starts a sound from its beginning on one of its voices (the oldest when all are busy).</summary>
     /// <param name="name">The sound's name: its voices are shared by every play of that name.</param>
     /// <param name="gain">0 to 1 and beyond; applied to both sides before the pan.</param>
@@ -181,20 +187,23 @@ public sealed class AudioMixer
         return v.Playing && v.Generation == h.Generation ? v : null;
     }
 
+    int[] VoicesOf(string name, bool loop)
+    {
+        if (_voicesBySound.TryGetValue(name, out var own)) return own;
+        own = new int[loop ? 1 : VoicesPerSound];
+        for (int i = 0; i < own.Length; i++)
+        {
+            own[i] = _voices.Count;
+            _voices.Add(new Voice(_voices.Count));
+        }
+        _voicesBySound[name] = own;
+        return own;
+    }
+
     Voice FreeVoiceFor(string name, bool loop)
     {
-        if (!_voicesBySound.TryGetValue(name, out var own))
-        {
-            own = new int[loop ? 1 : VoicesPerSound];
-            for (int i = 0; i < own.Length; i++)
-            {
-                own[i] = _voices.Count;
-                _voices.Add(new Voice(_voices.Count));
-            }
-            _voicesBySound[name] = own;
-        }
         Voice? oldest = null;
-        foreach (int i in own)
+        foreach (int i in VoicesOf(name, loop))
         {
             var v = _voices[i];
             if (!v.Playing) return v;

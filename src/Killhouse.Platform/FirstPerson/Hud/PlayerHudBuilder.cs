@@ -16,11 +16,7 @@ public static class PlayerHudBuilder
         var hud = root.AddComponent<PlayerHud>();
         hud.Player = player;
 
-        var vignette = Image(root, "LowHealthVignette", Vector2.Zero, new Vector2(4000, 4000), new Color4(0.7f, 0, 0, 0), "hud.vignette");
-        vignette.Pivot = Vector2.Zero;
-        vignette.Transform.LocalPosition = Vector3.Zero;
-        vignette.GameObject.SetActive(false);
-        hud.Vignette = vignette;
+        HudFeedbackBuilder.BuildUnder(root, hud, player);
 
         var center = Anchored(root, "HudCenter", new Vector2(0.5f, 0.5f), Vector2.Zero);
         var crosshair = UiBuilder.Group(center, "Crosshair");
@@ -35,19 +31,7 @@ public static class PlayerHudBuilder
         ];
         Image(crosshair, "CrossDot", Vector2.Zero, new Vector2(2, 2), white);
 
-        var marker = UiBuilder.Group(center, "HitMarker", active: false);
-        hud.HitMarker = marker;
-        hud.HitMarkerParts =
-        [
-            Image(marker, "HitNE", new Vector2(9, 9), new Vector2(5, 5), Color4.White),
-            Image(marker, "HitNW", new Vector2(-9, 9), new Vector2(5, 5), Color4.White),
-            Image(marker, "HitSE", new Vector2(9, -9), new Vector2(5, 5), Color4.White),
-            Image(marker, "HitSW", new Vector2(-9, -9), new Vector2(5, 5), Color4.White),
-        ];
-        var indicator = Image(center, "DamageIndicator", new Vector2(0, PlayerHud.DamageIndicatorRadius), new Vector2(22, 22), new Color4(1, 0.15f, 0.1f, 0.85f), "hud.damage");
-        indicator.CornerRadius = 11;
-        indicator.GameObject.SetActive(false);
-        hud.DamageIndicator = indicator;
+        HudFeedbackBuilder.BuildOver(root, hud, player);
 
         // The top corners, below the ad strip: the bottom ones belong to the touch controls.
         var topLeft = Anchored(root, "HudTopLeft", new Vector2(0, 1), new Vector2(40, -110));
