@@ -14,7 +14,7 @@ namespace Killhouse.Game.Scenes.Gameplay;
 /// </summary>
 internal static class PickupLooks
 {
-    const int HaloRings = 6;
+    const int HaloRings = 8;
 
     /// <summary>Builds the look inside a pickup's trigger, whose centre is <paramref name="height"/> above the ground.</summary>
     public static GameObject Build(GameObject trigger, string tag, float height)
@@ -37,8 +37,8 @@ internal static class PickupLooks
         // Rings one over another, the widest faintest, so the glow fades out towards its rim.
         for (int i = 0; i < HaloRings; i++)
         {
-            float d = 1.3f - 0.19f * i;
-            Part(ring, "Glow", Mesh.Cylinder, halo, new Vector3(0, 0.003f * i, 0), new Vector3(d, 0.003f, d));
+            float d = 1.3f - 0.13f * i;
+            Part(ring, "Glow", Mesh.Cylinder, halo, new Vector3(0, 0.002f * i, 0), new Vector3(d, 0.002f, d));
         }
         spin.Halo = ring.Transform;
         return look;

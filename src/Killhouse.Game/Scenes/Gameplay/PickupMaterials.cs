@@ -26,5 +26,5 @@ internal static class PickupMaterials
     public static readonly Material CashHalo = Halo("pickup.cash.halo", new Color4(1f, 0.86f, 0.3f));
     public static readonly Material AmmoHalo = Halo("pickup.ammo.halo", new Color4(1f, 0.62f, 0.2f));
 
-    static Material Halo(string name, Color4 color) => new(name, new Color4(color.R, color.G, color.B, 0.075f)) { Emission = color, Unlit = true };
+    static Material Halo(string name, Color4 color) => new(name, new Color4(color.R, color.G, color.B, 0.06f)) { Emission = color, Unlit = true };
 }

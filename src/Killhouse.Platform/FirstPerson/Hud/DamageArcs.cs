@@ -24,7 +24,7 @@ public sealed class DamageArcs : Component
     /// <summary>The arcs lie on an oval round the crosshair near the edges of the view: across,
     /// this share of the canvas's width (at most <see cref="MostAcross"/> times the height's);
     /// up and down, this share of its height.</summary>
-    public const float ShareAcross = 0.36f, ShareUp = 0.37f, MostAcross = 1.6f;
+    public const float ShareAcross = 0.36f, ShareUp = 0.33f, MostAcross = 1.7f;
 
     /// <summary>The arc picture's size in canvas pixels (a crescent curving round the centre).</summary>
     public static readonly Vector2 ArcSize = new(176, 55);
