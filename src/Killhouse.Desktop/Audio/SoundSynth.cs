@@ -162,20 +162,7 @@ public static class SoundSynth
     }
 
     /// <summary>A blow to the body: a muffled, low knock.</summary>
-    static float[] Hurt(Noise rng)
-    {
-        var s = new float[Frames(0.22f)];
-        float low = 0, lower = 0;
-        for (int i = 0; i < s.Length; i++)
-        {
-            float t = i / (float)SampleRate;
-            low += (rng.Next() - low) * 0.08f;
-            lower += (low - lower) * 0.08f;
-            float env = MathF.Min(1f, t / 0.002f) * MathF.Exp(-t / 0.05f);
-            s[i] = 0.8f * env * (2.2f * lower + 0.6f * MathF.Sin(2 * MathF.PI * 70f * t * (1.2f - t)));
-        }
-        return s;
-    }
+    static float[] Hurt(Noise rng) => Rumble(rng, 0.22f, smoothing: 0.08f, attack: 0.002f, decay: 0.05f, lower: 1.76f, low: 0f, crack: 0f, tone: 0.48f);
 
     /// <summary>Lub, then a softer dub: two low knocks.</summary>
     static float[] Heartbeat()
@@ -272,17 +259,22 @@ public static class SoundSynth
         return s;
     }
 
-    static float[] Explosion(Noise rng)
+    static float[] Explosion(Noise rng) => Rumble(rng, 1.6f, smoothing: 0.05f, attack: 0.01f, decay: 0.45f, lower: 2.5f, low: 0.8f, crack: 0.15f, tone: 0f);
+
+    /// <summary>Noise through two gentle low-pass stages under a quick rise and a decay: the body
+    /// of a blast or a blow; with a sharp crack of raw noise at its start, and a low falling tone.</summary>
+    static float[] Rumble(Noise rng, float seconds, float smoothing, float attack, float decay, float lower, float low, float crack, float tone)
     {
-        var s = new float[Frames(1.6f)];
-        float low = 0, lower = 0;
+        var s = new float[Frames(seconds)];
+        float once = 0, twice = 0;
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)SampleRate;
-            low += (rng.Next() - low) * 0.05f;
-            lower += (low - lower) * 0.05f;
-            float env = MathF.Min(1f, t / 0.01f) * MathF.Exp(-t / 0.45f);
-            s[i] = env * (2.5f * lower + 0.8f * low + 0.15f * rng.Next() * MathF.Exp(-t / 0.08f));
+            once += (rng.Next() - once) * smoothing;
+            twice += (once - twice) * smoothing;
+            float env = MathF.Min(1f, t / attack) * MathF.Exp(-t / decay);
+            s[i] = env * (lower * twice + low * once + crack * rng.Next() * MathF.Exp(-t / 0.08f));
+            if (tone > 0) s[i] += env * tone * MathF.Sin(2 * MathF.PI * 70f * t * (1.2f - t));
         }
         return s;
     }
