@@ -45,7 +45,8 @@ public sealed class LowHealthVignette : Component
         var health = p.Health;
         bool dead = health.IsDead;
         float share = health.Fraction;
-        bool low = dead || share < LowHealth;
+        // A player out of play (a cut scene) has no heart to hear.
+        bool low = p.IsActiveAndEnabled && (dead || share < LowHealth);
         if (!low)
         {
             if (_showing) Show(image, false);
