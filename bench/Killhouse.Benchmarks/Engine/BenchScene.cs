@@ -72,6 +72,7 @@ public static class BenchScene
 
     sealed class Spinner : Component
     {
+        protected override ComponentHooks Hooks => ComponentHooks.Update;
         protected override void OnUpdate()
         {
             var e = Transform.LocalEulerAngles;
@@ -84,6 +85,7 @@ public static class BenchScene
     {
         float _phase;
 
+        protected override ComponentHooks Hooks => ComponentHooks.Update;
         protected override void OnUpdate()
         {
             _phase += Time.DeltaTime;
@@ -103,6 +105,7 @@ public static class BenchScene
     {
         public int Left;
 
+        protected override ComponentHooks Hooks => ComponentHooks.Update;
         protected override void OnUpdate()
         {
             var all = World.Tags.All("Finish");

@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Killhouse.Benchmarks.Harness;
+using Killhouse.Game.App;
+using Killhouse.Game.Mission;
 
 namespace Killhouse.Benchmarks.Game;
 
@@ -12,7 +13,7 @@ namespace Killhouse.Benchmarks.Game;
 [MemoryDiagnoser]
 public class MissionFrameBenchmark
 {
-    MissionSession _session = null!;
+    BotMission _session = null!;
 
     [Params(40)]
     public int Level { get; set; }
@@ -20,7 +21,7 @@ public class MissionFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _session = MissionSession.Start(Level, seed: 1, dataDir: null);
+        _session = BotMission.Start(Level, seed: 1, dataDir: null);
         _session.Host.Frames(300);
         _session.MakeEndless();
         // Past the first plans and every list's growth.

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Killhouse.Engine;
+using Killhouse.Game.App;
 using Killhouse.Game.Mission;
+using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Benchmarks.Harness;
 
@@ -35,7 +37,7 @@ public static class MissionFrameProbe
         try
         {
             var build = Stopwatch.StartNew();
-            using var session = MissionSession.Start(level, seed, dataDir);
+            using var session = BotMission.Start(level, seed, dataDir);
             output.WriteLine(string.Format(inv, "level {0}, seed {1}: scene built in {2:F0} ms; {3} objects", level, seed, build.Elapsed.TotalMilliseconds, session.World.ObjectCount));
 
             var host = session.Host;

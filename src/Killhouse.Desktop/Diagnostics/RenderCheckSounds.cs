@@ -24,6 +24,7 @@ public sealed class RenderCheckSounds : Component
         music.Play();
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         _wait -= Time.UnscaledDeltaTime;

@@ -30,6 +30,7 @@ public sealed class DesktopHost : IWindowHost
             _platform.ApplicationIdentifier = app.Settings.ApplicationIdentifier;
         }
         RenderCheckScene.Register(app.World);
+        DesktopTouchDefault.Apply(app.World, options);
         // This runs beside the opening window, which takes longer than the game: the window's
         // CPU work is done here meanwhile.
         if (options.Headless) return;
@@ -42,6 +43,7 @@ public sealed class DesktopHost : IWindowHost
 
     public IAudioBackend? CreateAudioFile(World world, string path) =>
         WavFileAudioBackend.Create(world, PlayerSettings.Of(world), path);
+    public void ShowStartError(string message, LaunchOptions options) => StartErrorWindow.Show(message, options);
 
     public IFrameDriver? CreateWindow(GameApp app, LaunchOptions options, TextWriter stderr)
     {

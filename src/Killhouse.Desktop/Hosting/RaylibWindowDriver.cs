@@ -23,6 +23,9 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
     // When Open last opened the window, for the start-up figure.
     static double? s_windowOpenMs;
 
+    // The line saying the window was opened smaller than asked, logged once the world is there.
+    static string? s_fitNote;
+
     readonly World _world;
     readonly PlayerSettings _settings;
     readonly DesktopPlatform _platform;
@@ -59,6 +62,7 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         if (!Raylib.IsWindowReady()) Open(options);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         _stats.WindowOpenMs = s_windowOpenMs;
+        if (Interlocked.Exchange(ref s_fitNote, null) is { } fitNote) world.Log.Write(fitNote);
         start ??= WindowStart.Prepare(world, options.Verbose);
         start.MarkTaken();
         if (_settings.Vsync && !_automation) Raylib.SetWindowState(ConfigFlags.VSyncHint);
@@ -103,12 +107,33 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         if (Raylib.IsWindowReady()) return;
         WindowStart.ConfigureLog(options.Verbose);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        // Never larger than the display: the X screen is known before the window opens, the
+        // monitor it lands on only after.
+        var (width, height) = DisplayCheck.ScreenSize() is { } screen
+            ? WindowFit.Within(options.Width, options.Height, screen.Width, screen.Height)
+            : (options.Width, options.Height);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) return;
+        FitToMonitor(ref width, ref height);
+        if ((width, height) != (options.Width, options.Height))
+            s_fitNote = $"window {options.Width}x{options.Height} is larger than the display; opened at {width}x{height}";
         s_windowOpenMs = FrameStats.SinceProcessStart();
+        IconImages.ShowOnWindow();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
+    }
+
+    static void FitToMonitor(ref int width, ref int height)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var fit = WindowFit.Within(width, height, mw, mh);
+        if (fit == (width, height)) return;
+        (width, height) = fit;
+        Raylib.SetWindowSize(width, height);
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (mw - width) / 2, (int)origin.Y + (mh - height) / 2);
     }
 
     public World World => _world;

@@ -14,6 +14,8 @@ namespace Killhouse.Desktop.Ui;
 public sealed unsafe class UiRenderer : IDisposable
 {
     const float LineSpacing = 1.18f;
+    static readonly Color FocusLight = new(255, 255, 255, 255);
+    static readonly Color FocusEdge = new(10, 12, 16, 200);
 
     readonly FontLibrary _fonts;
     readonly PicturePainter _pictures;
@@ -46,8 +48,24 @@ public sealed unsafe class UiRenderer : IDisposable
             var c = canvases[i];
             if (c.IsActiveAndEnabled) DrawTree(c.GameObject, 1f);
         }
+        if (world.Ui.Navigator.Ring is { } focused) DrawFocusRing(focused);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The keyboard and gamepad focus: a light ring with a dark edge just outside the
+    /// control, clear on any background, drawn over everything (nothing covers a focused control).</summary>
+    void DrawFocusRing(UiElement focused)
+    {
+        var r = ScreenRect(focused);
+        if (r.Width <= 0 || r.Height <= 0) return;
+        float gap = 5f * _map.Scale, thick = MathF.Max(2f, 3f * _map.Scale);
+        float radius = ((focused as UiImage)?.CornerRadius ?? 0f) * _map.Scale + gap;
+        var ring = new Rectangle(r.X - gap, r.Y - gap, r.Width + 2 * gap, r.Height + 2 * gap);
+        var edge = new Rectangle(ring.X - thick, ring.Y - thick, ring.Width + 2 * thick, ring.Height + 2 * thick);
+        float edgeRound = Roundness(edge, radius + thick), ringRound = Roundness(ring, radius);
+        Raylib.DrawRectangleRoundedLinesEx(edge, edgeRound, 8, thick * 2f, FocusEdge);
+        Raylib.DrawRectangleRoundedLinesEx(ring, ringRound, 8, thick, FocusLight);
     }
 
     /// <summary>Starts rasterising, on a worker thread, the faces of the texts about to be drawn, so a

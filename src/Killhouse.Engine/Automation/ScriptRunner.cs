@@ -28,12 +28,17 @@ public sealed class ScriptRunner
     TextWriter _err = TextWriter.Null;
     int _expects;
     int _commands;
+    string? _lastReleased;
+    long _releasedAtFrame;
 
     public ScriptRunner(IFrameDriver driver, TextWriter stdout)
     {
         _driver = driver;
         _out = stdout;
     }
+
+    /// <summary>When asked, the script ends before its next frame with the request's exit code.</summary>
+    public StopRequest? Stop { get; set; }
 
     /// <summary>A command the layers above add (the test bot). Handlers throw
     /// <see cref="ScriptException"/> with code 2 for bad arguments.</summary>
@@ -44,19 +49,19 @@ public sealed class ScriptRunner
 
     static readonly HashSet<string> FrameCommands = new(StringComparer.Ordinal)
     {
-        "wait", "frames", "click", "press", "release", "drag", "slider", "key", "load-scene",
-        "wait-active", "wait-scene", "wait-log", "screenshot",
+        "wait", "frames", "click", "press", "release", "drag", "slider", "key", "gamepad", "load-scene",
+        "wait-active", "wait-scene", "wait-log", "screenshot", "look",
     };
 
     // What each argument must be, checked before the script runs: t target, s text, n number,
-    // c count of frames, i 32-bit integer, k key name, o on or off. Optional ones are in brackets.
+    // c count of frames, i 32-bit integer, k key name, g gamepad button, o on or off. Optional ones are in brackets.
     static readonly Dictionary<string, string> Signatures = new(StringComparer.Ordinal)
     {
         ["wait"] = "n", ["frames"] = "c", ["click"] = "t", ["press"] = "t", ["release"] = "t",
-        ["drag"] = "tnn", ["slider"] = "tn", ["key"] = "kn", ["set-int"] = "si", ["set-float"] = "sn",
+        ["drag"] = "tnn", ["slider"] = "tn", ["key"] = "kn", ["gamepad"] = "gn", ["mouse"] = "bd", ["look"] = "nn", ["set-int"] = "si", ["set-float"] = "sn",
         ["set-string"] = "ss", ["load-scene"] = "s", ["network"] = "o", ["expect-scene"] = "s",
         ["expect-active"] = "t", ["expect-inactive"] = "t", ["expect-text"] = "ts",
-        ["expect-interactable"] = "t", ["expect-not-interactable"] = "t", ["expect-int"] = "si",
+        ["expect-focus"] = "t", ["expect-interactable"] = "t", ["expect-not-interactable"] = "t", ["expect-int"] = "si",
         ["expect-float"] = "sn", ["expect-present"] = "s", ["expect-absent"] = "s",
         ["expect-log"] = "s", ["expect-no-log"] = "s", ["expect-position"] = "tnn[n]", ["expect-scale"] = "tnnn",
         ["expect-tint"] = "tnnnn", ["expect-slider"] = "tn", ["wait-active"] = "tn", ["wait-scene"] = "sn",
@@ -169,11 +174,23 @@ public sealed class ScriptRunner
             case 'k':
                 if (!KeyNames.TryParse(arg, out _)) throw new ScriptException(2, $"unknown key '{arg}'");
                 break;
+            case 'g':
+                if (!GamepadButtonNames.TryParse(arg, out _)) throw new ScriptException(2, $"unknown gamepad button '{arg}'");
+                break;
             case 'o':
                 if (arg is not ("on" or "off")) throw new ScriptException(2, $"'{arg}' is neither on nor off");
                 break;
+            case 'b':
+                if (!TryButton(arg, out _)) throw new ScriptException(2, $"'{arg}' is not a mouse button (LEFT, RIGHT or MIDDLE)");
+                break;
+            case 'd':
+                if (arg is not ("down" or "up")) throw new ScriptException(2, $"'{arg}' is neither down nor up");
+                break;
         }
     }
+
+    static bool TryButton(string name, out MouseButton button) =>
+        Enum.TryParse(name, ignoreCase: true, out button) && Enum.IsDefined(button) && !char.IsDigit(name[0]);
 
     void RequireScene(string name)
     {
@@ -183,7 +200,7 @@ public sealed class ScriptRunner
     void Execute(ScriptLine line)
     {
         var a = line.Args;
-        var host = new FrameSteps(_driver);
+        var host = new FrameSteps(_driver, Stop);
         switch (line.Command)
         {
             case "wait": host.Frames(HeadlessHost.FramesFor(Number(a[0]))); break;
@@ -225,9 +242,26 @@ public sealed class ScriptRunner
             case "key":
             {
                 KeyNames.TryParse(a[0], out var key);
-                World.Input.SetKey(key, true);
-                host.Frames(Math.Max(1, HeadlessHost.FramesFor(Number(a[1]))));
-                World.Input.SetKey(key, false);
+                Hold(line.Command + key, down => World.Input.SetKey(key, down), Number(a[1]), host);
+                break;
+            }
+            case "gamepad":
+            {
+                // A button pressed is a gamepad plugged in.
+                GamepadButtonNames.TryParse(a[0], out var button);
+                World.Input.GamepadConnected = true;
+                Hold(line.Command + button, down => World.Input.SetGamepadButton(button, down), Number(a[1]), host);
+                break;
+            }
+            case "look":
+                World.Input.MouseDelta = new Vector2(Number(a[0]), Number(a[1]));
+                host.Frames(1);
+                World.Input.MouseDelta = Vector2.Zero;
+                break;
+            case "mouse":
+            {
+                TryButton(a[0], out var mouseButton);
+                World.Input.SetMouseButton(mouseButton, a[1] == "down");
                 break;
             }
             case "set-int": World.Prefs.SetInt(a[0], Int(a[1])); break;
@@ -249,6 +283,7 @@ public sealed class ScriptRunner
                 Expect(text == a[1], $"\"{text}\"");
                 break;
             }
+            case "expect-focus": Expect(World.Ui.Navigator.Focused == Required(a[0]), FocusName()); break;
             case "expect-interactable": Expect(ButtonOf(a[0]).Interactable, "not interactable"); break;
             case "expect-not-interactable": Expect(!ButtonOf(a[0]).Interactable, "interactable"); break;
             case "expect-int":
@@ -316,6 +351,18 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>Holds a key or button for at least a frame. Pressed again straight after its
+    /// release, it first stays up for a frame, as a finger must, so the second press counts.</summary>
+    void Hold(string input, Action<bool> set, float seconds, FrameSteps host)
+    {
+        if (input == _lastReleased && World.Time.FrameCount == _releasedAtFrame) host.Frames(1);
+        set(true);
+        host.Frames(Math.Max(1, HeadlessHost.FramesFor(seconds)));
+        set(false);
+        _lastReleased = input;
+        _releasedAtFrame = World.Time.FrameCount;
+    }
+
     void WaitFor(Func<bool> condition, float maxSeconds, FrameSteps host, string otherwise)
     {
         int limit = HeadlessHost.FramesFor(maxSeconds);
@@ -327,11 +374,15 @@ public sealed class ScriptRunner
         }
     }
 
-    readonly struct FrameSteps(IFrameDriver driver)
+    readonly struct FrameSteps(IFrameDriver driver, StopRequest? stop)
     {
         public void Frames(int n)
         {
-            for (int i = 0; i < n; i++) driver.RunFrame();
+            for (int i = 0; i < n; i++)
+            {
+                if (stop is { IsRequested: true }) throw new ScriptException(stop.ExitCode, $"stopped by {stop.Reason}");
+                driver.RunFrame();
+            }
         }
     }
 
@@ -368,6 +419,8 @@ public sealed class ScriptRunner
     }
 
     UiButton ButtonOf(string target) => Required<UiButton>(target);
+
+    string FocusName() => World.Ui.Navigator.Focused is { } f ? $"focus on '{f.Name}'" : "no focus";
 
     Color4 TintOf(string target)
     {

@@ -47,6 +47,10 @@ public abstract class Component
     /// begins: the components that run are gathered when it does.</summary>
     public bool RunsWhileAppPaused { get; set; }
 
+    /// <summary>The optional hooks this type overrides: a type that overrides <see cref="OnUpdate"/>
+    /// or <see cref="OnAppPause"/> says so here, or the frame never calls it. Read once per type.</summary>
+    protected internal virtual ComponentHooks Hooks => ComponentHooks.None;
+
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnActivate() { }
     protected internal virtual void OnDeactivate() { }
@@ -56,6 +60,11 @@ public abstract class Component
     protected internal virtual void OnTriggerExit(Collider other) { }
     protected internal virtual void OnAppPause(bool paused) { }
     protected internal virtual void OnDestroyed() { }
+
+    /// <summary>Called on a fresh copy made by <see cref="World.Instantiate"/>: a type whose fields
+    /// may hold objects, transforms or components of the copied hierarchy, or arrays of them,
+    /// points each at its copy here (<c>Field = map.Remap(Field)</c>); what lies outside stays shared.</summary>
+    protected internal virtual void RemapClonedReferences(CloneMap map) { }
 
     /// <summary>Called on a fresh copy after its references into the copied hierarchy were remapped;
     /// copy here any mutable collection the copy must not share with the original.</summary>
@@ -82,7 +91,11 @@ public abstract class Component
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
-    internal void Attach(GameObject owner) => GameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        GameObject = owner;
+        HookTable.Of(this);
+    }
 
     internal Component CloneDetached()
     {

@@ -13,6 +13,7 @@ internal static class FrameOrder
 
     static readonly FramePhase AdvanceClock = new(InputName, static (World w, in FrameInputs f) => w.Time.Advance(f.RealStep));
     static readonly FramePhase PointerEvents = new(InputName, static (World w, in FrameInputs _) => w.Ui.DispatchPointerEvents());
+    static readonly FramePhase Navigation = new(InputName, static (World w, in FrameInputs _) => w.Ui.Navigator.Update());
     static readonly FramePhase FirstFrameHooks = new("before first frame", static (World w, in FrameInputs _) => w.Lifecycle.RunStarts());
     static readonly FramePhase Physics = new("physics and triggers", static (World w, in FrameInputs _) => w.Physics.Step());
     static readonly FramePhase EveryFrameHooks = new(null, static (World w, in FrameInputs f) => w.Lifecycle.RunUpdates(f.Profile));
@@ -33,7 +34,7 @@ internal static class FrameOrder
     /// <summary>The game's frame.</summary>
     public static readonly FramePhase[] Running =
     [
-        AdvanceClock, PointerEvents, FirstFrameHooks, Physics, EveryFrameHooks, TimedSequences, DeferredCalls,
+        AdvanceClock, PointerEvents, Navigation, FirstFrameHooks, Physics, EveryFrameHooks, TimedSequences, DeferredCalls,
         Audio, Render, EndOfFrameSequences, Destruction, InputEnd, SceneLoad, PrefsTick,
     ];
 
@@ -41,7 +42,7 @@ internal static class FrameOrder
     /// the game, the marked components' every-frame hooks, the picture; nothing of the game's own.</summary>
     public static readonly FramePhase[] Suspended =
     [
-        AdvanceRealClock, PointerEvents, MarkedEveryFrameHooks, Render, InputEnd, PrefsTick,
+        AdvanceRealClock, PointerEvents, Navigation, MarkedEveryFrameHooks, Render, InputEnd, PrefsTick,
     ];
 
     public static void Run(World world, FramePhase[] phases, in FrameInputs frame)

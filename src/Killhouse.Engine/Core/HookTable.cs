@@ -1,36 +1,21 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Killhouse.Engine;
 
-/// <summary>Which optional hooks a component type overrides, so the frame walks only those that care.</summary>
+/// <summary>Which optional hooks a component type overrides, so the frame walks only those that
+/// care. Each type says so itself (<see cref="Component.Hooks"/>); the answer is kept per type from
+/// the first time one of its components is attached.</summary>
 internal static class HookTable
 {
     static readonly ConcurrentDictionary<Type, Hooks> Cache = new();
 
+    /// <summary>The bits of <see cref="ComponentHooks"/>.</summary>
     [Flags]
-    internal enum Hooks { None = 0, Update = 1, Start = 2, Trigger = 4, AppPause = 8 }
+    internal enum Hooks { None = 0, Update = (int)ComponentHooks.Update, AppPause = (int)ComponentHooks.AppPause }
 
-    public static Hooks For(Type type) => Cache.GetOrAdd(type, Compute);
+    public static Hooks Of(Component c) => Cache.GetOrAdd(c.GetType(), static (_, c) => (Hooks)c.Hooks, c);
 
-    static Hooks Compute(Type type)
-    {
-        var h = Hooks.None;
-        if (Overrides(type, nameof(Component.OnUpdate))) h |= Hooks.Update;
-        if (Overrides(type, nameof(Component.OnStart))) h |= Hooks.Start;
-        if (Overrides(type, nameof(Component.OnTriggerEnter)) || Overrides(type, nameof(Component.OnTriggerExit))) h |= Hooks.Trigger;
-        if (Overrides(type, nameof(Component.OnAppPause))) h |= Hooks.AppPause;
-        return h;
-    }
-
-    static bool Overrides(Type type, string method)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-        {
-            foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
-                if (m.Name == method) return true;
-        }
-        return false;
-    }
+    /// <summary>The hooks of a type one of whose components was attached.</summary>
+    public static Hooks For(Type type) =>
+        Cache.TryGetValue(type, out var hooks) ? hooks : throw new InvalidOperationException($"no {type.Name} was attached yet");
 }

@@ -162,7 +162,7 @@ internal sealed class ObjectLifecycle(World world)
         ComponentGoLive(c);
     }
 
-    static bool HasUpdate(Component c) => (HookTable.For(c.GetType()) & HookTable.Hooks.Update) != 0;
+    static bool HasUpdate(Component c) => (HookTable.Of(c) & HookTable.Hooks.Update) != 0;
 
     void AddUpdating(Component c)
     {

@@ -5,7 +5,15 @@ namespace Killhouse.Engine.Hosting;
 /// <summary>The command line of the executable, which is the game and its own test driver.</summary>
 public sealed record LaunchOptions
 {
+    /// <summary>The largest window --size asks for: 8K UHD.</summary>
+    public const int MaxWidth = 7680, MaxHeight = 4320;
+
     public string? DataDir { get; init; }
+
+    /// <summary>False for a run that must neither read nor write the data folder (a recorded
+    /// mission played back): no lock is taken, no log file opened, prefs stay in memory.</summary>
+    public bool UsesDataFolder { get; init; } = true;
+
     public bool Headless { get; init; }
     public string? Scene { get; init; }
     public string? ScriptFile { get; init; }
@@ -19,6 +27,8 @@ public sealed record LaunchOptions
     public bool Verbose { get; init; }
     public string? DrawListFile { get; init; }
     public string? AudioOut { get; init; }
+    public bool Version { get; init; }
+    public int? BotMissionLevel { get; init; }
 
     public const string Usage = """
         Killhouse [options]
@@ -29,14 +39,19 @@ public sealed record LaunchOptions
           --script FILE       run an automation script, then exit
           --frames N          exit after N frames
           --screenshot FILE   (with a window) save the last frame as PNG before exiting
-          --size WxH          window size (default 1280x720)
+          --size WxH          window size (default 1280x720, at most 7680x4320; a window
+                              larger than the display opens at the display's size)
           --seed N            seed for every random choice of the game, the ad network and the bot
           --offline           internet reachability reads "not reachable"
           --verbose           copy the debug log to stderr during script runs
           --draw-list FILE    (with a window) write the meshes, materials and camera of the last
                               frame drawn as JSON before exiting, for the drawing benchmark
           --audio-out FILE    mix the game's audio into a 16-bit PCM WAV file instead of a device
+          --bot-mission N     (headless) the test bot plays level N from the gameplay scene's
+                              creation to the result; prints the result, the speed against real
+                              time and the fight's fingerprint; exit 0 when won, 1 when not
           --help              usage, exit 0
+          --version           the game's version, one line, exit 0
         """;
 
     /// <summary>Parses the arguments; a usage error throws <see cref="ArgumentException"/> with its reason.</summary>
@@ -49,7 +64,7 @@ public sealed record LaunchOptions
             string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{a} needs a value");
             o = a switch
             {
-                "--data-dir" => o with { DataDir = Value() },
+                "--data-dir" => o with { DataDir = Folder(a, Value()) },
                 "--headless" => o with { Headless = true },
                 "--scene" => o with { Scene = Value() },
                 "--script" => o with { ScriptFile = Value() },
@@ -61,12 +76,17 @@ public sealed record LaunchOptions
                 "--verbose" => o with { Verbose = true },
                 "--draw-list" => o with { DrawListFile = Value() },
                 "--audio-out" => o with { AudioOut = Value() },
+                "--bot-mission" => o with { BotMissionLevel = PositiveInt(a, Value()), Headless = true },
                 "--help" or "-h" => o with { Help = true },
+                "--version" => o with { Version = true },
                 _ => throw new ArgumentException($"unknown option '{a}'"),
             };
         }
         return o;
     }
+
+    static string Folder(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new ArgumentException($"{option} needs a folder, not an empty path") : value;
 
     static int PositiveInt(string option, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0
@@ -78,12 +98,11 @@ public sealed record LaunchOptions
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var h)
-            && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
+            && w is >= 64 and <= MaxWidth && h is >= 64 and <= MaxHeight)
             return o with { Width = w, Height = h };
-        throw new ArgumentException($"--size needs WxH, for example 1280x720 (got '{value}')");
+        throw new ArgumentException($"--size needs WxH from 64x64 up to {MaxWidth}x{MaxHeight}, for example 1280x720 (got '{value}')");
     }
 
-    /// <summary>The data folder: the option's, else the per-user application-data folder.</summary>
-    public string ResolveDataDir() =>
-        DataDir ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Killhouse");
+    /// <summary>The data folder: the option's, else the per-user one by the system's convention.</summary>
+    public string ResolveDataDir() => DataDir ?? UserDataFolder.Resolve();
 }

@@ -25,10 +25,23 @@ public sealed class InputState
     List<PointerChange> _pointerTaken = [];
     readonly bool[] _gamepadButtons = new bool[16];
     readonly bool[] _gamepadWasDown = new bool[16];
+    // Keys and buttons a menu has acted on: hidden from every other reader until let go.
+    readonly bool[] _keyConsumed = new bool[Enum.GetValues<Key>().Length + 1];
+    readonly bool[] _gamepadConsumed = new bool[16];
+    bool _anyConsumed;
 
-    public bool IsKeyDown(Key key) => _down[(int)key];
-    public bool WasKeyPressed(Key key) => _down[(int)key] && !_wasDown[(int)key];
-    public bool WasKeyReleased(Key key) => !_down[(int)key] && _wasDown[(int)key];
+    public bool IsKeyDown(Key key) => _down[(int)key] && !_keyConsumed[(int)key];
+    public bool WasKeyPressed(Key key) => _down[(int)key] && !_wasDown[(int)key] && !_keyConsumed[(int)key];
+    public bool WasKeyReleased(Key key) => !_down[(int)key] && _wasDown[(int)key] && !_keyConsumed[(int)key];
+
+    /// <summary>Hides a held key from every reader after this call until it is released (its
+    /// release included), so one press that a menu acted on does nothing more in play.</summary>
+    public void ConsumeKey(Key key)
+    {
+        if (!_down[(int)key]) return;
+        _keyConsumed[(int)key] = true;
+        _anyConsumed = true;
+    }
 
     public void SetKey(Key key, bool down) => _down[(int)key] = down;
 
@@ -51,9 +64,17 @@ public sealed class InputState
     public float GamepadLeftTrigger { get; set; }
     public float GamepadRightTrigger { get; set; }
 
-    public bool IsGamepadButtonDown(GamepadButton b) => _gamepadButtons[(int)b];
-    public bool WasGamepadButtonPressed(GamepadButton b) => _gamepadButtons[(int)b] && !_gamepadWasDown[(int)b];
+    public bool IsGamepadButtonDown(GamepadButton b) => _gamepadButtons[(int)b] && !_gamepadConsumed[(int)b];
+    public bool WasGamepadButtonPressed(GamepadButton b) => _gamepadButtons[(int)b] && !_gamepadWasDown[(int)b] && !_gamepadConsumed[(int)b];
     public void SetGamepadButton(GamepadButton b, bool down) => _gamepadButtons[(int)b] = down;
+
+    /// <summary>As <see cref="ConsumeKey"/>, for a gamepad button.</summary>
+    public void ConsumeGamepadButton(GamepadButton b)
+    {
+        if (!_gamepadButtons[(int)b]) return;
+        _gamepadConsumed[(int)b] = true;
+        _anyConsumed = true;
+    }
 
     /// <summary>True when the game's own inputs (look, fire) should be ignored: a panel is open.</summary>
     public bool GameInputBlocked { get; set; }
@@ -87,17 +108,38 @@ public sealed class InputState
         Array.Clear(_down);
         Array.Clear(_mouseDown);
         Array.Clear(_gamepadButtons);
+        Array.Clear(_keyConsumed);
+        Array.Clear(_gamepadConsumed);
+        _anyConsumed = false;
         MouseDelta = Vector2.Zero;
         MouseWheel = 0;
     }
 
     internal void EndFrame()
     {
+        if (_anyConsumed) EndConsumption();
         Array.Copy(_down, _wasDown, _down.Length);
         Array.Copy(_mouseDown, _mouseWasDown, _mouseDown.Length);
         Array.Copy(_gamepadButtons, _gamepadWasDown, _gamepadButtons.Length);
         MouseDelta = Vector2.Zero;
         MouseWheel = 0;
+    }
+
+    // A consumed key stays hidden through the frame of its release, then reads normally again.
+    void EndConsumption()
+    {
+        bool any = false;
+        for (int i = 0; i < _keyConsumed.Length; i++)
+        {
+            if (!_down[i]) _keyConsumed[i] = false;
+            any |= _keyConsumed[i];
+        }
+        for (int i = 0; i < _gamepadConsumed.Length; i++)
+        {
+            if (!_gamepadButtons[i]) _gamepadConsumed[i] = false;
+            any |= _gamepadConsumed[i];
+        }
+        _anyConsumed = any;
     }
 }
 

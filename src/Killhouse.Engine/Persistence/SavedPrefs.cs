@@ -5,7 +5,8 @@ namespace Killhouse.Engine.Persistence;
 /// Reads and writes are in memory; a key holds one type at a time, and reading it as another type
 /// gives that type's absent value. When a <see cref="PrefsFile"/> is attached, changes become
 /// durable in the background within a second of the last one, at every scene load, on pause and
-/// on quit.
+/// on quit; while writes fail they are tried again every second, and <see cref="SaveProblem"/>
+/// says why progress can't be saved.
 /// </summary>
 public sealed class SavedPrefs
 {
@@ -15,15 +16,20 @@ public sealed class SavedPrefs
     /// <summary>Changes never wait longer than this, even while writes go on every frame.</summary>
     public const double MaxDelaySeconds = 1.0;
 
+    /// <summary>While writes fail, the next try comes this long after the last.</summary>
+    public const double RetrySeconds = 1.0;
+
     readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     readonly PrefsFile? _file;
+    readonly IReadOnlyList<KeyValuePair<string, string>> _otherSections = [];
     long _version;
     long _flushedVersion;
     double _now;
     double _firstUnflushedChange = double.NaN;
     double _lastChange;
+    double _lastWriteStarted = double.NegativeInfinity;
     bool _flushRequested;
 
     public SavedPrefs() { }
@@ -36,6 +42,7 @@ public sealed class SavedPrefs
         foreach (var (k, v) in doc.Ints) _ints[k] = v;
         foreach (var (k, v) in doc.Floats) _floats[k] = v;
         foreach (var (k, v) in doc.Strings) _strings[k] = v;
+        _otherSections = doc.OtherSections;
     }
 
     public PrefsFile? File => _file;
@@ -44,6 +51,9 @@ public sealed class SavedPrefs
     public long Version => _version;
 
     public bool HasUnflushedChanges => _version != _flushedVersion;
+
+    /// <summary>Why progress can't be saved now, in the player's words; null while it can (or with no file).</summary>
+    public string? SaveProblem => _file?.Problem;
 
     public int GetInt(string key) => _ints.TryGetValue(key, out var v) ? v : 0;
 
@@ -86,11 +96,11 @@ public sealed class SavedPrefs
         Changed();
     }
 
-    /// <summary>A copy of everything stored, as the file holds it.</summary>
+    /// <summary>A copy of everything stored, as the file holds it, with the sections a newer version wrote.</summary>
     public PrefsDocument Snapshot() => new(
         new Dictionary<string, int>(_ints, StringComparer.Ordinal),
         new Dictionary<string, float>(_floats, StringComparer.Ordinal),
-        new Dictionary<string, string>(_strings, StringComparer.Ordinal));
+        new Dictionary<string, string>(_strings, StringComparer.Ordinal)) { OtherSections = _otherSections };
 
     void Changed()
     {
@@ -110,7 +120,13 @@ public sealed class SavedPrefs
     internal void Tick(double realTime)
     {
         _now = realTime;
-        if (_file is null || !HasUnflushedChanges) { _flushRequested = false; return; }
+        if (_file is null) return;
+        if (!HasUnflushedChanges)
+        {
+            _flushRequested = false;
+            RetryIfFailing(realTime);
+            return;
+        }
         bool settled = realTime - _lastChange >= SettleSeconds;
         bool overdue = realTime - _firstUnflushedChange >= MaxDelaySeconds;
         if (!_flushRequested && !settled && !overdue) return;
@@ -118,7 +134,15 @@ public sealed class SavedPrefs
         var snapshot = Snapshot();
         long version = _version;
         MarkFlushed(version);
+        _lastWriteStarted = realTime;
         _file.SaveInBackground(snapshot, version);
+    }
+
+    void RetryIfFailing(double realTime)
+    {
+        if (!_file!.WantsRetry || realTime - _lastWriteStarted < RetrySeconds || _file.IsWriting) return;
+        _lastWriteStarted = realTime;
+        _file.SaveInBackground(Snapshot(), _version);
     }
 
     /// <summary>Writes every change to disk now and waits for it (pause, quit, a fatal error).</summary>
@@ -127,7 +151,7 @@ public sealed class SavedPrefs
         if (_file is null) return;
         _file.WaitForPendingWrites();
         // A background write that failed (a full disk) gets one more try here rather than being lost.
-        if (HasUnflushedChanges || (_flushedVersion > 0 && _file.WrittenVersion < _flushedVersion))
+        if (HasUnflushedChanges || (_flushedVersion > 0 && _file.WrittenVersion < _flushedVersion) || _file.WantsRetry)
         {
             long version = _version;
             var snapshot = Snapshot();

@@ -5,9 +5,13 @@ public sealed class RenderRegistry
 {
     readonly SlotList<MeshRenderer> _renderers = new(static r => ref r.Slot);
     readonly List<Camera> _cameras = [];
+    readonly List<PointLight> _lights = [];
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers.Items;
     public IReadOnlyList<Camera> Cameras => _cameras;
+
+    /// <summary>The active point lights, lit or not (see <see cref="PointLight.Intensity"/>).</summary>
+    public IReadOnlyList<PointLight> Lights => _lights;
 
     public RenderEnvironment Environment { get; set; } = RenderEnvironment.Default;
 
@@ -35,6 +39,10 @@ public sealed class RenderRegistry
     {
         if (_renderers.Remove(r)) Version++;
     }
+
+    // Lights are few: a plain list, as the cameras'.
+    internal void AddLight(PointLight l) => _lights.Add(l);
+    internal void RemoveLight(PointLight l) => _lights.Remove(l);
 
     internal void AddCamera(Camera c) => _cameras.Add(c);
     internal void RemoveCamera(Camera c) => _cameras.Remove(c);

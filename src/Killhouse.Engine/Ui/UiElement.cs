@@ -14,6 +14,10 @@ public abstract class UiElement : Component
     /// <summary>Whether the rectangle takes pointer hits.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>Whether keys and the gamepad may move focus here; a pointer may still press it
+    /// (an ad's banner is clicked on purpose, never landed on by stepping through a menu).</summary>
+    public bool TakesFocus { get; set; } = true;
+
     /// <summary>When set, a rectangle off the canvas is drawn and hit-tested clamped onto it;
     /// its stored position is left as it is.</summary>
     public bool ClampOntoCanvas { get; set; }

@@ -21,7 +21,14 @@ public sealed class UiSystem
     readonly PointerEvent _event = new();
     bool _sorted = true;
 
-    internal UiSystem(World world) => _world = world;
+    internal UiSystem(World world)
+    {
+        _world = world;
+        Navigator = new UiNavigator(world, this);
+    }
+
+    /// <summary>Keyboard and gamepad focus over the overlays.</summary>
+    public UiNavigator Navigator { get; }
 
     public float CanvasWidth { get; private set; } = 1280f;
     public float CanvasHeight { get; private set; } = ReferenceHeight;
@@ -67,13 +74,13 @@ public sealed class UiSystem
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             var c = canvases[i];
-            if (!c.IsActiveAndEnabled) continue;
-            // A suspended app takes input only on what runs over it (a full-screen ad).
-            if (_world.IsAppPaused && !c.RunsWhileAppPaused) continue;
-            if (HitTest(c.GameObject, point) is { } hit) return hit;
+            if (TakesInput(c) && HitTest(c.GameObject, point) is { } hit) return hit;
         }
         return null;
     }
+
+    // A suspended app takes input only on what runs over it (a full-screen ad).
+    internal bool TakesInput(Canvas c) => c.IsActiveAndEnabled && (!_world.IsAppPaused || c.RunsWhileAppPaused);
 
     static UiElement? HitTest(GameObject o, Vector2 point)
     {
@@ -120,12 +127,24 @@ public sealed class UiSystem
         }
         actions.Clear();
         var changes = _world.Input.TakePointerChanges();
+        if (changes.Count > 0) Navigator.PointerUsed();
         for (int i = 0; i < changes.Count; i++)
         {
             try { Dispatch(changes[i]); }
             catch (Exception e) { _world.ReportFault(e, "pointer event"); }
         }
         changes.Clear();
+    }
+
+    /// <summary>A press and release at the point, as a pointer's in one frame (the navigator's press).</summary>
+    internal void Tap(int pointerId, Vector2 at)
+    {
+        try
+        {
+            Dispatch(new PointerChange(pointerId, PointerPhase.Down, at));
+            Dispatch(new PointerChange(pointerId, PointerPhase.Up, at));
+        }
+        catch (Exception e) { _world.ReportFault(e, "navigation press"); }
     }
 
     void Dispatch(PointerChange change)
@@ -209,7 +228,7 @@ public sealed class UiSystem
         return null;
     }
 
-    static GameObject? FindHandler<T>(GameObject? from) where T : class
+    internal static GameObject? FindHandler<T>(GameObject? from) where T : class
     {
         for (var o = from; o is not null; o = o.Parent)
         {

@@ -133,4 +133,11 @@ public sealed class ShareAndRate : Component
 
     /// <summary>Starts the "video not ready" notice; kept for a panel that offers rewarded videos.</summary>
     internal void StartVideoAdIsNotReady() => StartSequence(VideoAdIsNotReady());
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        CashAssigned = map.Remap(CashAssigned);
+        ConnectionProb = map.Remap(ConnectionProb);
+        AdsPanal = map.Remap(AdsPanal);
+    }
 }

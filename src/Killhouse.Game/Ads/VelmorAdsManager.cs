@@ -73,6 +73,7 @@ public sealed class VelmorAdsManager : Component
         network.LoadInterstitial();
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.AppPause;
     protected override void OnAppPause(bool paused)
     {
         if (_isDuplicate) return;

@@ -1,5 +1,7 @@
 using Killhouse.Engine.Audio;
 using Killhouse.Engine.Hosting;
+using Killhouse.Engine.Persistence;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Game.App;
 
@@ -9,9 +11,10 @@ namespace Killhouse.Game.App;
 /// </summary>
 public static class AppRunner
 {
-    public const int Done = 0, ExpectFailed = 1, UsageError = 2, Crashed = 3;
+    public const int Done = 0, ExpectFailed = 1, UsageError = 2, Crashed = 3, ProgressNotSaved = 4;
 
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, IWindowHost? window)
+    /// <param name="stop">Raised from outside (a quit signal) to end the run after saving.</param>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, IWindowHost? window, StopRequest? stop = null)
     {
         LaunchOptions options;
         try { options = LaunchOptions.Parse(args); }
@@ -25,10 +28,16 @@ public static class AppRunner
             stdout.WriteLine(LaunchOptions.Usage);
             return Done;
         }
-        return Run(options, stdout, stderr, window);
+        if (options.Version)
+        {
+            stdout.WriteLine(GameVersion.Text);
+            return Done;
+        }
+        if (options.BotMissionLevel is { } level) return BotMissionRun.Run(level, options, stdout);
+        return Run(options, stdout, stderr, window, stop);
     }
 
-    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr, IWindowHost? window)
+    public static int Run(LaunchOptions options, TextWriter stdout, TextWriter stderr, IWindowHost? window, StopRequest? stop = null)
     {
         string? script = null;
         if (options.ScriptFile is { } file)
@@ -51,10 +60,29 @@ public static class AppRunner
             return UsageError;
         }
 
+        // Before anything is written: one game per data folder, and a folder that can be used.
+        DataFolder? folder = null;
+        if (options.UsesDataFolder)
+        {
+            try { folder = DataFolder.Open(options.ResolveDataDir()); }
+            catch (Exception e) when (e is DataFolderException or IOException or UnauthorizedAccessException)
+            {
+                stderr.WriteLine(e.Message);
+                if (!options.Headless) window!.ShowStartError(e.Message, options);
+                return UsageError;
+            }
+        }
+        using (folder) return Run(options, folder, script, stdout, stderr, window, stop);
+    }
+
+    static int Run(LaunchOptions options, DataFolder? folder, string? script, TextWriter stdout, TextWriter stderr, IWindowHost? window, StopRequest? stop)
+    {
         bool quietConsole = options.ScriptFile is not null || options.Headless;
         var appOptions = new GameAppOptions
         {
-            DataDir = options.ResolveDataDir(),
+            DataDir = folder?.Path,
+            FolderProblem = folder?.WriteProblem,
+            ErrorLog = stderr.WriteLine,
             Seed = options.Seed ?? 1,
             Offline = options.Offline,
             Platform = options.Headless ? null : window!.CreatePlatform(options),
@@ -81,8 +109,8 @@ public static class AppRunner
                 if (OpenAudioFile(app, window, wav, stderr) is not { } opened) return UsageError;
                 app.World.Audio.Backend = audioFile = opened;
             }
-            int code = script is not null ? RunScript(app, driver, options, script, stdout, stderr) : RunFrames(app, driver, options, stderr);
-            return code;
+            int code = script is not null ? RunScript(app, driver, options, script, stdout, stderr, stop) : RunFrames(app, driver, options, stderr, stop);
+            return Saved(app, code, stderr, stop);
         }
         catch (Exception e)
         {
@@ -99,6 +127,7 @@ public static class AppRunner
                 if (app.World.Audio.Backend == audioFile) app.World.Audio.Backend = null;
                 (audioFile as IDisposable)?.Dispose();
             }
+            stop?.MarkSaved();
         }
     }
 
@@ -114,6 +143,18 @@ public static class AppRunner
             stderr.WriteLine($"cannot write audio to {path}: {e.Message}");
         }
         return null;
+    }
+
+    /// <summary>Saves what the run has; a run that would end well ends with 4 when that failed.</summary>
+    static int Saved(GameApp app, int code, TextWriter stderr, StopRequest? stop)
+    {
+        var prefs = app.World.Prefs;
+        prefs.Flush();
+        if (stop?.Reason is { } reason) app.World.Log.Write($"stopped by {reason}; {(prefs.SaveProblem is null ? "progress saved" : "progress could not be saved")}");
+        stop?.MarkSaved();
+        if (code != Done || prefs.SaveProblem is not { } problem) return code;
+        stderr.WriteLine($"progress could not be saved: {problem}");
+        return ProgressNotSaved;
     }
 
     /// <summary>The window opens on this thread (its library wants the main one) while the game is
@@ -137,21 +178,24 @@ public static class AppRunner
         return building.GetAwaiter().GetResult();
     }
 
-    static int RunScript(GameApp app, IFrameDriver driver, LaunchOptions options, string script, TextWriter stdout, TextWriter stderr)
+    static int RunScript(GameApp app, IFrameDriver driver, LaunchOptions options, string script, TextWriter stdout, TextWriter stderr, StopRequest? stop)
     {
         var runner = app.CreateScriptRunner(driver, stdout);
+        runner.Stop = stop;
         int code = runner.Run(script, scene => app.LoadStartScene(scene ?? options.Scene), stderr);
         if (code == Done && options.Screenshot is { } shot) SaveScreenshot(driver, shot, stderr);
         return code;
     }
 
-    static int RunFrames(GameApp app, IFrameDriver driver, LaunchOptions options, TextWriter stderr)
+    static int RunFrames(GameApp app, IFrameDriver driver, LaunchOptions options, TextWriter stderr, StopRequest? stop)
     {
         if (!app.StartSceneLoaded) app.LoadStartScene(options.Scene);
         var platform = app.World.Platform;
         for (long frame = 0; options.Frames is not { } n || frame < n; frame++)
         {
             if (platform.QuitRequested || driver is IWindowDriver { CloseRequested: true }) break;
+            // A player's game asked to quit from outside quits as from its window; a counted run was cut short.
+            if (stop is { IsRequested: true }) return options.Frames is null ? Done : stop.ExitCode;
             driver.RunFrame();
         }
         if (options.Screenshot is { } shot) SaveScreenshot(driver, shot, stderr);

@@ -36,18 +36,26 @@ public sealed class GameApp : IDisposable
     {
         var log = new DebugLog();
         LogFileSink? logFile = null;
+        if (options.ConsoleLog is { } console) log.AddSink(console);
+        // Without a console copy, what the log file won't take goes to standard error.
+        var fallback = options.ConsoleLog is null ? options.ErrorLog : null;
         if (options.DataDir is { } dir)
         {
-            logFile = new LogFileSink(dir);
-            log.AddSink(logFile.Write);
+            logFile = LogFileSink.TryOpen(dir, fallback, out var whyNot);
+            if (logFile is not null) log.AddSink(logFile.Write);
+            else
+            {
+                if (fallback is not null) log.AddSink(fallback);
+                log.Write($"the log file {Path.Combine(dir, LogFileSink.FileName)} could not be opened ({whyNot}); the log goes to standard error");
+            }
         }
-        if (options.ConsoleLog is { } console) log.AddSink(console);
 
         var settings = options.Settings ?? SettingsFiles.Load(options.DataDir, log.Write);
         var platform = options.Platform ?? new HeadlessPlatform(log) { ApplicationIdentifier = settings.ApplicationIdentifier };
         if (options.Offline) platform.InternetReachable = false;
-        var prefs = options.DataDir is { } d ? new SavedPrefs(new PrefsFile(d, log.Write)) : new SavedPrefs();
+        var prefs = options.DataDir is { } d ? new SavedPrefs(OpenPrefsFile(d, options.FolderProblem, log)) : new SavedPrefs();
         var world = new World(platform, prefs, log);
+        if (options.DataDir is not null) SaveNotice.Attach(world);
         if (options.Audio is { } audio) world.Audio.Backend = audio;
         world.Services.Set(settings);
         world.Services.Set(new GameRandom(options.Seed));
@@ -55,6 +63,17 @@ public sealed class GameApp : IDisposable
 
         GameScenes.Register(world);
         return new GameApp(world, settings, logFile, options.Seed);
+    }
+
+    static PrefsFile OpenPrefsFile(string dataDir, string? folderProblem, DebugLog log)
+    {
+        var file = new PrefsFile(dataDir, log.Write);
+        if (folderProblem is not null)
+        {
+            file.ReportFolderProblem(folderProblem);
+            log.Write($"progress can't be saved: {folderProblem}");
+        }
+        return file;
     }
 
     /// <summary>Whether the start scene has been loaded (a window build may load it while its window opens).</summary>
@@ -96,4 +115,10 @@ public sealed record GameAppOptions
     public int Seed { get; init; } = 1;
     public bool Offline { get; init; }
     public Action<string>? ConsoleLog { get; init; }
+
+    /// <summary>Standard error: where the log goes when its file can't be opened or written.</summary>
+    public Action<string>? ErrorLog { get; init; }
+
+    /// <summary>Why the data folder can't be written, found when it was opened; null when it can.</summary>
+    public string? FolderProblem { get; init; }
 }

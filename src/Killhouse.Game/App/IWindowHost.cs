@@ -31,4 +31,8 @@ public interface IWindowHost
     /// completes the file. Null when this build has no sounds to mix; an unwritable path throws
     /// the file system's error.</summary>
     IAudioBackend? CreateAudioFile(World world, string path) => null;
+    /// <summary>Shows why the game can't start (its data folder is in use, or unusable) in a
+    /// window of its own until the player closes it, or for --frames frames; the runner has
+    /// written the same line to standard error and exits 2 after.</summary>
+    void ShowStartError(string message, LaunchOptions options) { }
 }

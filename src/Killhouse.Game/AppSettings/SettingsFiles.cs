@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Killhouse.Game.Content;
 
 namespace Killhouse.Game.AppSettings;
@@ -12,7 +13,7 @@ public static class SettingsFiles
     public const string FileName = "killhouse.settings.json";
 
     // The file itself is parsed with the content files' options; this only maps the merged node.
-    static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
+    static JsonTypeInfo<GameSettings> Json => SettingsJson.Default.GameSettings;
 
     public static GameSettings Load(string? dataDir, Action<string>? log = null)
     {
@@ -36,7 +37,8 @@ public static class SettingsFiles
                 var name = merged.Select(kv => kv.Key).FirstOrDefault(k => string.Equals(k, p.Name, StringComparison.OrdinalIgnoreCase)) ?? p.Name;
                 merged[name] = System.Text.Json.Nodes.JsonNode.Parse(p.Value.GetRawText());
             }
-            var read = merged.Deserialize<GameSettings>(Json) ?? current;
+            KeepNullTextsBefore(merged, current, path, log);
+            var read = merged.Deserialize(Json) ?? current;
             return Checked(read, current, path, log);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
@@ -46,16 +48,21 @@ public static class SettingsFiles
         }
     }
 
+    /// <summary>A text set to null keeps the value from before this file, with a line naming file and field.</summary>
+    static void KeepNullTextsBefore(System.Text.Json.Nodes.JsonObject merged, GameSettings before, string path, Action<string>? log)
+    {
+        foreach (var p in Json.Properties)
+        {
+            // Set is null for a property that is only read (never taken from a file).
+            if (p.PropertyType != typeof(string) || p.Set is null || merged[p.Name] is not null) continue;
+            log?.Invoke($"settings file {path}: {p.Name} is null; keeping the value before it");
+            merged[p.Name] = (string?)p.Get!(before);
+        }
+    }
+
     /// <summary>Fields out of their range keep the value from before this file, with a line naming file and field.</summary>
     static GameSettings Checked(GameSettings read, GameSettings before, string path, Action<string>? log)
     {
-        foreach (var p in typeof(GameSettings).GetProperties())
-        {
-            if (p.PropertyType != typeof(string) || !p.CanWrite || p.GetValue(read) is not null) continue;
-            log?.Invoke($"settings file {path}: {p.Name} is null; keeping the value before it");
-            read = read with { };
-            p.SetValue(read, p.GetValue(before));
-        }
         if (!double.IsFinite(read.AdFillRate) || read.AdFillRate is < 0 or > 1)
         {
             log?.Invoke($"settings file {path}: AdFillRate must be between 0 and 1; keeping {before.AdFillRate.ToString(System.Globalization.CultureInfo.InvariantCulture)}");

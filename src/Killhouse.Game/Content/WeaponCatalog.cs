@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Text.Json;
-using Killhouse.Engine;
 using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Game.Content;
 
 /// <summary>
-/// The armoury's weapons from weapons.json, in slot order, checked at load: every error names
-/// the file and the field at fault. The player's weapon manager receives this list.
+/// The armoury's weapons from weapons.json, in slot order, with their looks from
+/// weaponmodels.json, checked at load: every error names the file and the field at fault. The
+/// player's weapon manager and the armoury receive this list.
 /// </summary>
 public static class WeaponCatalog
 {
@@ -29,10 +29,19 @@ public static class WeaponCatalog
     }
 
     static IReadOnlyList<WeaponSpec> Load() =>
-        Parse(EmbeddedContent.TryRead(FileName) ?? throw new InvalidDataException(EmbeddedContent.Missing(FileName)));
+        Parse(EmbeddedContent.TryRead(FileName) ?? throw new InvalidDataException(EmbeddedContent.Missing(FileName)), WeaponModelCatalog.ShippedText());
 
-    /// <summary>Reads a weapons file's text; throws <see cref="InvalidDataException"/> naming the field at fault.</summary>
-    public static IReadOnlyList<WeaponSpec> Parse(string json)
+    /// <summary>Reads a weapons file's text, and a models file's when given (each weapon then carries
+    /// its model); throws <see cref="InvalidDataException"/> (or, for the models, <see cref="WeaponModelDataException"/>) naming the file and field at fault.</summary>
+    public static IReadOnlyList<WeaponSpec> Parse(string json, string? modelsJson = null)
+    {
+        var weapons = ParseWeapons(json);
+        if (modelsJson is null) return weapons;
+        var models = WeaponModelCatalog.Parse(modelsJson, weapons.Select(w => w.Name).ToHashSet(StringComparer.Ordinal));
+        return [.. weapons.Select(w => w with { Model = models[w.Name] })];
+    }
+
+    static IReadOnlyList<WeaponSpec> ParseWeapons(string json)
     {
         JsonDocument doc;
         try
@@ -58,6 +67,9 @@ public static class WeaponCatalog
             }
             if (list.Count < MinimumCount)
                 throw new InvalidDataException($"{FileName}: weapons must list at least {MinimumCount} weapons (0 to {MinimumCount - 1}), not {list.Count}");
+            for (int k = 0; k < list.Count; k++)
+                for (int j = 0; j < k; j++)
+                    if (list[j].Name == list[k].Name) throw new InvalidDataException($"{FileName}: weapons[{k}].name '{list[k].Name}' names a second weapon");
             return list;
         }
     }
@@ -65,6 +77,7 @@ public static class WeaponCatalog
     static WeaponSpec ReadWeapon(Fields f)
     {
         int magazine = f.Int("magazine", 1, 1000);
+        float spread = f.Float("spread", 0, 45);
         return new WeaponSpec
         {
             Name = f.String("name"),
@@ -75,14 +88,20 @@ public static class WeaponCatalog
             MagazineSize = magazine,
             ReserveAmmo = f.Int("reserve", 0, 100_000),
             ReloadSeconds = f.Float("reloadSeconds", 0.05f, 30),
-            SpreadDegrees = f.Float("spread", 0, 45),
+            SpreadDegrees = spread,
+            SpreadPerShot = f.Float("spreadPerShot", 0, 20),
+            MaxSpreadDegrees = f.Float("maxSpread", spread, 60),
+            SpreadRecovery = f.Float("spreadRecovery", 0, 500),
+            MoveSpreadDegrees = f.Float("moveSpread", 0, 45),
+            AimSpreadFactor = f.Float("aimSpread", 0, 1),
             RecoilDegrees = f.Float("recoil", 0, 45),
+            RecoilSideDegrees = f.Float("recoilSide", 0, 45),
+            RecoilRecovery = f.Float("recoilRecovery", 0, 2000),
+            AimRecoilFactor = f.Float("aimRecoil", 0, 1),
             Range = f.Float("range", 1, 2000),
             AimZoom = f.Float("aimZoom", 1, 20),
             Pellets = f.Int("pellets", 1, 64),
             ShotSound = f.String("sound"),
-            ModelLength = f.Float("modelLength", 0.05f, 3),
-            ModelColor = f.Color("color"),
         };
     }
 
@@ -130,21 +149,6 @@ public static class WeaponCatalog
             if (!double.IsFinite(d) || d < min || d > max)
                 throw Error(field, string.Create(CultureInfo.InvariantCulture, $"must lie between {min} and {max}, not {d}"));
             return (float)d;
-        }
-
-        public Color4 Color(string field)
-        {
-            var v = Get(field);
-            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3) throw Error(field, "must be three numbers from 0 to 1");
-            Span<float> c = stackalloc float[3];
-            int i = 0;
-            foreach (var e in v.EnumerateArray())
-            {
-                if (e.ValueKind != JsonValueKind.Number || e.GetDouble() is var d && (!double.IsFinite(d) || d < 0 || d > 1))
-                    throw Error(field, "must be three numbers from 0 to 1");
-                c[i++] = (float)e.GetDouble();
-            }
-            return new Color4(c[0], c[1], c[2]);
         }
     }
 }

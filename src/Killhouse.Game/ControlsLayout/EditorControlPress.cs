@@ -16,4 +16,9 @@ public sealed class EditorControlPress : Component, IPointerDownHandler, IPointe
     public void OnPointerDown(PointerEvent e) => Selection?.brakedown(Index);
 
     public void OnPointerUp(PointerEvent e) => Selection?.brakeUp();
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Selection = map.Remap(Selection);
+    }
 }

@@ -52,6 +52,7 @@ public abstract class LayoutSlider : Component
         Show(volume.Value);
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         var store = new LayoutStore(World.Prefs);
@@ -59,5 +60,11 @@ public abstract class LayoutSlider : Component
         alpha = volume.Value;
         Show(alpha);
         Save(store, alpha);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        volume = map.Remap(volume);
+        btn = map.Remap(btn);
     }
 }

@@ -24,6 +24,8 @@ public sealed class SelectedControlLabel : Component
 
     protected override void OnStart() => Refresh();
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
+
     protected override void OnUpdate() => Refresh();
 
     void Refresh()
@@ -45,4 +47,6 @@ public sealed class SelectedControlLabel : Component
         }
         return words.ToString();
     }
+
+    protected override void RemapClonedReferences(CloneMap map) => Label = map.Remap(Label);
 }

@@ -81,4 +81,11 @@ public sealed class buttonIndex : Component
 
     static GameObject? Entry(GameObject?[]? objects, int k) =>
         objects is not null && k >= 0 && k < objects.Length ? objects[k] : null;
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Buttons = map.Remap(Buttons);
+        AlphaSliders = map.Remap(AlphaSliders);
+        ScaleSliders = map.Remap(ScaleSliders);
+    }
 }

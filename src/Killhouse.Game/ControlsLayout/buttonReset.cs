@@ -57,4 +57,10 @@ public sealed class buttonReset : Component
     }
 
     GameObject? Control(int k) => buttons is not null && k < buttons.Length ? buttons[k] : null;
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        buttons = map.Remap(buttons);
+        ind = map.Remap(ind);
+    }
 }

@@ -42,6 +42,7 @@ public sealed class buttonset : Component
         }
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         if (!move) return;
@@ -51,4 +52,9 @@ public sealed class buttonset : Component
     }
 
     GameObject? Control(int k) => buttons is not null && k < buttons.Length ? buttons[k] : null;
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        buttons = map.Remap(buttons);
+    }
 }

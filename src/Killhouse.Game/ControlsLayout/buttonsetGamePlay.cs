@@ -65,4 +65,9 @@ public sealed class buttonsetGamePlay : Component
 
     // A short or unfilled array leaves the missing controls alone rather than stopping the pass.
     GameObject? Control(int k) => btn is not null && k < btn.Length ? btn[k] : null;
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        btn = map.Remap(btn);
+    }
 }

@@ -53,4 +53,44 @@ public sealed partial class Menu
         }
         if (UUUP is not null) UUUP.Interactable = true;
     }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        shopButton = map.Remap(shopButton);
+        Menu_Panel = map.Remap(Menu_Panel);
+        GunSelection = map.Remap(GunSelection);
+        Loading = map.Remap(Loading);
+        Modes = map.Remap(Modes);
+        Level_Selection = map.Remap(Level_Selection);
+        Level_Selection1 = map.Remap(Level_Selection1);
+        Level_Selection2 = map.Remap(Level_Selection2);
+        Level_Selection3 = map.Remap(Level_Selection3);
+        SettingPanal = map.Remap(SettingPanal);
+        DailyCoins = map.Remap(DailyCoins);
+        BuyPanel = map.Remap(BuyPanel);
+        NoCash = map.Remap(NoCash);
+        Talent_Panal = map.Remap(Talent_Panal);
+        On = map.Remap(On);
+        Off = map.Remap(Off);
+        Button2 = map.Remap(Button2);
+        Button3 = map.Remap(Button3);
+        Button4 = map.Remap(Button4);
+        Button5 = map.Remap(Button5);
+        Free_Panal = map.Remap(Free_Panal);
+        ctext = map.Remap(ctext);
+        c1text = map.Remap(c1text);
+        c2text = map.Remap(c2text);
+        c3text = map.Remap(c3text);
+        c4text = map.Remap(c4text);
+        c5text = map.Remap(c5text);
+        c6text = map.Remap(c6text);
+        SD = map.Remap(SD);
+        LevelsArray = map.Remap(LevelsArray);
+        GunSel = map.Remap(GunSel);
+        GunSelButton = map.Remap(GunSelButton);
+        GunFeatures = map.Remap(GunFeatures);
+        price1 = map.Remap(price1);
+        Ta = map.Remap(Ta);
+        UUUP = map.Remap(UUUP);
+    }
 }

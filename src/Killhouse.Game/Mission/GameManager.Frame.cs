@@ -1,3 +1,5 @@
+using Killhouse.Engine;
+
 namespace Killhouse.Game.Mission;
 
 public sealed partial class GameManager
@@ -15,6 +17,7 @@ public sealed partial class GameManager
     /// <summary>Whether the clock has shown a reading of the countdown yet.</summary>
     bool _clockShown;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         _cashText.Show(text, uiManager.score);

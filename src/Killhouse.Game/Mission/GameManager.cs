@@ -113,4 +113,40 @@ public sealed partial class GameManager : Component
 
     /// <summary>Seconds left on the clock, for the HUD and tests.</summary>
     internal float LeftTime => m_leftTime;
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Levels = map.Remap(Levels);
+        paths = map.Remap(paths);
+        env = map.Remap(env);
+        Player_FPS = map.Remap(Player_FPS);
+        Player = map.Remap(Player);
+        MainStartingPoint = map.Remap(MainStartingPoint);
+        Pause_Panel = map.Remap(Pause_Panel);
+        settingPanel = map.Remap(settingPanel);
+        cfPanel = map.Remap(cfPanel);
+        loadingPanel = map.Remap(loadingPanel);
+        Win_Panel = map.Remap(Win_Panel);
+        Failed_Panel = map.Remap(Failed_Panel);
+        text = map.Remap(text);
+        Enemy = map.Remap(Enemy);
+        tim = map.Remap(tim);
+        kill = map.Remap(kill);
+        HeadShot = map.Remap(HeadShot);
+        Cash = map.Remap(Cash);
+        Timer = map.Remap(Timer);
+        Total = map.Remap(Total);
+        kill1 = map.Remap(kill1);
+        HeadShot1 = map.Remap(HeadShot1);
+        Cash1 = map.Remap(Cash1);
+        Timer1 = map.Remap(Timer1);
+        Total1 = map.Remap(Total1);
+        LetsGo = map.Remap(LetsGo);
+        SD = map.Remap(SD);
+        btnOn = map.Remap(btnOn);
+        btnOff = map.Remap(btnOff);
+        autoShootTrue = map.Remap(autoShootTrue);
+        autoShootFalse = map.Remap(autoShootFalse);
+        tutorialAnimButton = map.Remap(tutorialAnimButton);
+    }
 }

@@ -80,4 +80,9 @@ public sealed class KitEventBridge : Component
     static void OnPlayerFailed(FailureReason reason) => GameManager.isFail = true;
 
     static void OnBodyCleared(string name) => TDM.RaiseFor(name);
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Player = map.Remap(Player);
+    }
 }

@@ -25,4 +25,9 @@ public sealed class LetStart : Component
         }
         yield return Wait.NextFrame;
     }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        ss = map.Remap(ss);
+    }
 }

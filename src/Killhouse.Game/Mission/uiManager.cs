@@ -19,5 +19,11 @@ public sealed class uiManager : Component
         score = 0;
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate() => _shown.Show(text, score);
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        text = map.Remap(text);
+    }
 }

@@ -44,6 +44,7 @@ public static class GameplayScene
         gm.Player_FPS = player.Root;
         manager.AddComponent<KitEventBridge>().Player = player.Root;
         manager.AddComponent<MissionKeys>().Manager = gm;
+        manager.AddComponent<PauseOnFocusLoss>().Manager = gm;
 
         MissionHudBuilder.Build(UiBuilder.Canvas(world, "MissionHud", HudSortOrder), gm);
 
@@ -58,8 +59,10 @@ public static class GameplayScene
 
         gm.tutorialAnimButton = TutorialCardBuilder.Build(UiBuilder.Canvas(world, "TutorialCanvas", TutorialSortOrder));
 
-        MissionPanelsBuilder.Build(UiBuilder.Canvas(world, "MissionPanels", PanelSortOrder), UiBuilder.Canvas(world, "LoadingCanvas", LoadingSortOrder), gm);
+        var panels = UiBuilder.Canvas(world, "MissionPanels", PanelSortOrder);
+        MissionPanelsBuilder.Build(panels, UiBuilder.Canvas(world, "LoadingCanvas", LoadingSortOrder), gm);
         AdsSceneParts.AddToMission(gm.loadingPanel!, gm.Win_Panel!, gm.Failed_Panel!);
+        BackButtons.Mark([panels], BackButtons.Mission);
     }
 
     static AudioSource Source(World world, GameObject parent, string name, bool loop)

@@ -8,6 +8,8 @@ public static class MenuScene
 {
     public static void Build(World world)
     {
-        AdsSceneParts.AddToMenu(world, MenuSceneBuilder.Build(world));
+        var menu = MenuSceneBuilder.Build(world);
+        AdsSceneParts.AddToMenu(world, menu);
+        BackButtons.Mark([menu.Canvas], BackButtons.Menu);
     }
 }

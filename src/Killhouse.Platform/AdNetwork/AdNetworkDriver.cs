@@ -11,5 +11,6 @@ internal sealed class AdNetworkDriver : Component
 
     public AdNetworkDriver() => RunsWhileAppPaused = true;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate() => Network?.Tick();
 }

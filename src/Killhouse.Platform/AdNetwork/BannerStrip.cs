@@ -33,6 +33,7 @@ internal sealed class BannerStrip
         _strip = world.CreateObject("AdBannerStrip", _canvas);
         _image = _strip.AddComponent<UiImage>();
         _image.Color = StripColor;
+        _image.TakesFocus = false;
         _strip.AddComponent<UiButton>().AddListener(onClick);
         UiBuilder.Text(_strip, "AdBannerText", $"{promotion.Title}  -  {promotion.Tagline}  {promotion.CallToAction}",
             Vector2.Zero, new Vector2(900, 40), 22, UiTheme.Text, bold: true);

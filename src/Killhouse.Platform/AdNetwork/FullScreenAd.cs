@@ -50,6 +50,8 @@ internal sealed class FullScreenAd
         _caption = UiBuilder.Text(_canvas, "AdCaption", "", Vector2.Zero, new Vector2(300, 30), 18, UiTheme.TextDim, TextAlign.Left);
         _countdown = UiBuilder.Text(_canvas, "AdCountdown", "", Vector2.Zero, new Vector2(200, 40), 24, UiTheme.Text, TextAlign.Right);
         _close = UiBuilder.Button(_canvas, CloseButtonName, "X", Vector2.Zero, new Vector2(64, 64), onCloseClicked, UiTheme.ButtonSecondary, active: false).GameObject;
+        // Escape and the gamepad's B close the ad once it can be closed, as the close button does.
+        _close.AddComponent<UiBackButton>();
     }
 
     public bool IsShowing => _canvas.ActiveSelf;

@@ -8,7 +8,11 @@ namespace Killhouse.Platform.Bot;
 /// Plays the player's side through the player's own commands, as a person would: walks (along
 /// a grid path around boxes) to the nearest opponent it knows of, turns to aim, shoots when the
 /// crosshair is on target and the line is clear, reloads, switches away from an empty weapon,
-/// and fetches health or ammunition when low. Every choice is deterministic for its seed.
+/// and fetches health or ammunition when low. It handles its weapon as a player would: it holds
+/// the view on the mark against the kick, fights down the sights, fires in bursts (pausing while
+/// the cone of a long run would spread wider than the mark), holds its rounds when the mark is too
+/// far for the cone, and strikes with the weapon at arm's length. Every choice is deterministic
+/// for its seed.
 /// </summary>
 public sealed class TestBot : IPlayerPilot
 {
@@ -102,6 +106,8 @@ public sealed class TestBot : IPlayerPilot
 
         // Weapons.
         if (current is null) return;
+        // Within reach a blow is quicker than a round.
+        if (engaging && distance < weapons.MeleeRange) c.MeleePressed = true;
         if (!current.HasAmmo) { SwitchToLoaded(c, weapons); return; }
         // Empty in a close fight: a loaded second weapon is quicker than a reload.
         if (current.Magazine == 0 && engaging && distance < 15f && !weapons.IsReloading && SwitchToLoadedMagazine(c, weapons)) return;
@@ -110,9 +116,9 @@ public sealed class TestBot : IPlayerPilot
             if (!weapons.IsReloading) c.ReloadPressed = true;
             return;
         }
-        // Aimed fire strays less; close in, hip fire turns faster.
-        c.Aim = engaging && distance > 6f && _errand is null;
-        if (engaging && distance <= range && _player.CrosshairOnOpponent())
+        // It fights down the sights: aimed fire strays far less, and the cone a run of shots widens.
+        c.Aim = engaging && _errand is null;
+        if (engaging && distance <= range && SpreadFits(current.Stats, weapons, distance) && _player.CrosshairOnOpponent())
         {
             c.Fire = true;
             c.FirePressed = current.Stats.Automatic || !_firedLastFrame;
@@ -122,6 +128,31 @@ public sealed class TestBot : IPlayerPilot
     }
 
     bool _firedLastFrame;
+
+    /// <summary>The cone's edge may stray this far from the aim point at the target, in metres,
+    /// before a burst pauses: about a body's half-width.</summary>
+    public float BurstTolerance { get; set; } = 0.3f;
+
+    /// <summary>The cone's edge may stray this far from the aim point at the target, in metres, at
+    /// all: farther off the bot saves its rounds and closes in.</summary>
+    public float ReachTolerance { get; set; } = 0.9f;
+
+    /// <summary>Closer than this the bot fires without pausing.</summary>
+    public float SprayDistance { get; set; } = 10f;
+
+    /// <summary>Whether the next shot's cone still fits the mark; a cone wider only from a run of
+    /// shots waits to narrow (a burst's pause). A cone the weapon always has does not stop it.</summary>
+    bool SpreadFits(WeaponSpec w, WeaponManager weapons, float distance)
+    {
+        float cone = weapons.CurrentSpreadDegrees * MathF.PI / 180f;
+        // Too far for this cone: most rounds would go wide, so it saves them and closes in.
+        if (MathF.Tan(cone) * distance > ReachTolerance) return false;
+        // Close in, a player holds the trigger down.
+        if (weapons.Spread.Bloom <= 0 || distance < SprayDistance) return true;
+        float settled = weapons.Spread.Degrees(w, 0, weapons.IsAiming) * MathF.PI / 180f;
+        float allowed = MathF.Max(BurstTolerance / MathF.Max(1f, distance), MathF.Tan(settled) * 1.3f);
+        return MathF.Tan(cone) <= allowed;
+    }
     float _strafeLeft;
     float _strafeSign = 1f;
 
@@ -261,8 +292,9 @@ public sealed class TestBot : IPlayerPilot
         if (to.LengthSquared() < 1e-6f) return null;
         float wantYaw = MathF.Atan2(-to.X, -to.Z) * 180f / MathF.PI;
         float wantPitch = MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI;
-        float dy = DeltaAngle(_player.Yaw, wantYaw);
-        float dp = wantPitch - _player.Pitch;
+        // Against the view's kick: where shots go is the aim with the kick on it.
+        float dy = DeltaAngle(_player.AimYaw, wantYaw);
+        float dp = wantPitch - _player.AimPitch;
         error = MathF.Sqrt(dy * dy + dp * dp);
         float max = TurnRate * dt;
         float scale = error > max ? max / error : 1f;

@@ -78,4 +78,11 @@ public sealed class DailyRewardPanel : Component
             Status.Text = open ? $"Day {day} reward is ready" : $"Come back tomorrow for day {day}";
         }
     }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        ClaimButton = map.Remap(ClaimButton);
+        CloseButton = map.Remap(CloseButton);
+        Status = map.Remap(Status);
+    }
 }

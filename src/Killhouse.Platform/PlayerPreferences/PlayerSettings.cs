@@ -22,7 +22,8 @@ public sealed class PlayerSettings
     bool _fullscreen;
     bool _vsync = true;
     bool _showFrameRate;
-    bool _touchControlsShown = true;
+    // Null until the player chooses (no saved value): then the host's default holds.
+    bool? _touchControlsChosen;
 
     public PlayerSettings() => Bindings.Changed += _ => Changed?.Invoke(nameof(Bindings));
 
@@ -39,7 +40,26 @@ public sealed class PlayerSettings
     public bool Fullscreen { get => _fullscreen; set => Set(ref _fullscreen, value); }
     public bool Vsync { get => _vsync; set => Set(ref _vsync, value); }
     public bool ShowFrameRate { get => _showFrameRate; set => Set(ref _showFrameRate, value); }
-    public bool TouchControlsShown { get => _touchControlsShown; set => Set(ref _touchControlsShown, value); }
+
+    /// <summary>Whether the touch controls show in play: the player's choice once made, else
+    /// <see cref="TouchControlsByDefault"/>.</summary>
+    public bool TouchControlsShown
+    {
+        get => _touchControlsChosen ?? TouchControlsByDefault;
+        set
+        {
+            if (_touchControlsChosen == value) return;
+            _touchControlsChosen = value;
+            Changed?.Invoke(nameof(TouchControlsShown));
+        }
+    }
+
+    /// <summary>Whether the player has chosen to show or hide the touch controls.</summary>
+    public bool TouchControlsChosen => _touchControlsChosen is not null;
+
+    /// <summary>What the touch controls do before the player chooses: shown, unless the host is a
+    /// desktop played with a mouse (it says so), where they would only cover the view.</summary>
+    public bool TouchControlsByDefault { get; set; } = true;
 
     public KeyBindings Bindings { get; } = new();
 

@@ -31,7 +31,8 @@ public static class PlayerSettingsStore
         s.Fullscreen = Bool(prefs, PlayerSettingsKeys.Fullscreen, s.Fullscreen);
         s.Vsync = Bool(prefs, PlayerSettingsKeys.Vsync, s.Vsync);
         s.ShowFrameRate = Bool(prefs, PlayerSettingsKeys.ShowFrameRate, s.ShowFrameRate);
-        s.TouchControlsShown = Bool(prefs, PlayerSettingsKeys.TouchControlsShown, s.TouchControlsShown);
+        // Absent, the choice is left unmade, so the host's default goes on holding and nothing is written.
+        if (prefs.HasKey(PlayerSettingsKeys.TouchControlsShown)) s.TouchControlsShown = prefs.GetInt(PlayerSettingsKeys.TouchControlsShown) != 0;
         foreach (var action in KeyBindings.Actions)
         {
             string key = PlayerSettingsKeys.Binding(action);
@@ -54,7 +55,7 @@ public static class PlayerSettingsStore
         if (all || changed == nameof(PlayerSettings.Fullscreen)) prefs.SetInt(PlayerSettingsKeys.Fullscreen, s.Fullscreen ? 1 : 0);
         if (all || changed == nameof(PlayerSettings.Vsync)) prefs.SetInt(PlayerSettingsKeys.Vsync, s.Vsync ? 1 : 0);
         if (all || changed == nameof(PlayerSettings.ShowFrameRate)) prefs.SetInt(PlayerSettingsKeys.ShowFrameRate, s.ShowFrameRate ? 1 : 0);
-        if (all || changed == nameof(PlayerSettings.TouchControlsShown)) prefs.SetInt(PlayerSettingsKeys.TouchControlsShown, s.TouchControlsShown ? 1 : 0);
+        if ((all && s.TouchControlsChosen) || changed == nameof(PlayerSettings.TouchControlsShown)) prefs.SetInt(PlayerSettingsKeys.TouchControlsShown, s.TouchControlsShown ? 1 : 0);
         if (all || changed == nameof(PlayerSettings.Bindings))
             foreach (var action in KeyBindings.Actions)
                 prefs.SetString(PlayerSettingsKeys.Binding(action), s.Bindings[action].ToString());

@@ -23,6 +23,7 @@ public sealed class LookPad : Component, IDragHandler
         if (Working) OnScreenInput.Of(World).AddLook(e.Delta);
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         // Cover the whole canvas, whatever the window's shape.
@@ -36,5 +37,11 @@ public sealed class LookPad : Component, IDragHandler
             bool working = Working;
             if (g.Visible != working) g.Visible = working;
         }
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Overlay = map.Remap(Overlay);
+        Area = map.Remap(Area);
     }
 }

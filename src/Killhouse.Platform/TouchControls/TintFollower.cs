@@ -10,6 +10,7 @@ public sealed class TintFollower : Component
     public SpriteAnimator? Animator { get; set; }
     public UiImage[] Images { get; set; } = [];
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate() => Apply();
 
     public void Apply()
@@ -19,5 +20,11 @@ public sealed class TintFollower : Component
         var images = Images;
         for (int i = 0; i < images.Length; i++)
             if (images[i].Color != tint) images[i].Color = tint;
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Animator = map.Remap(Animator);
+        Images = map.Remap(Images);
     }
 }

@@ -13,6 +13,7 @@ public sealed class TouchOverlayVisibility : Component
 {
     protected override void OnActivate() => Sync();
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate() => Sync();
 
     protected override void OnDeactivate() => OnScreenInput.Of(World).ReleaseAll();

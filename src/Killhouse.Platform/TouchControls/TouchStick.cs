@@ -74,4 +74,9 @@ public sealed class TouchStick : Component, IPointerDownHandler, IDragHandler, I
     {
         if (GameObject is not null && GetComponent<SpriteAnimator>() is { } a) a.State = s;
     }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Knob = map.Remap(Knob);
+    }
 }

@@ -15,10 +15,7 @@ public static class InProcessGame
 
     public static Result Run(string script, params string[] options)
     {
-        // The process-wide fields a previous run in this process may have left.
-        VelmorAdsManager.ResetStatics();
-        ShareAndRate.inst = null;
-        Menu.inst = null;
+        ResetStatics();
         using var dir = new TempDir();
         File.WriteAllText(dir.File("run.khs"), script);
         var stdout = new StringWriter();
@@ -26,5 +23,13 @@ public static class InProcessGame
         int code = AppRunner.Run(["--headless", "--script", dir.File("run.khs"), "--data-dir", dir.Path, .. options], stdout, stderr, null);
         var log = File.Exists(dir.File("killhouse.log")) ? File.ReadAllLines(dir.File("killhouse.log")) : [];
         return new Result(code, stdout.ToString(), stderr.ToString(), log);
+    }
+
+    /// <summary>Clears the process-wide fields a previous run in this process may have left.</summary>
+    public static void ResetStatics()
+    {
+        VelmorAdsManager.ResetStatics();
+        ShareAndRate.inst = null;
+        Menu.inst = null;
     }
 }

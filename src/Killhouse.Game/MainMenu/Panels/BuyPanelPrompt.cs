@@ -19,4 +19,10 @@ internal sealed class BuyPanelPrompt : Component
         string name = w >= 0 && w < Weapons.Count ? Weapons[w].Name : "this weapon";
         Prompt.Text = $"Buy {name} for {price.ToString(CultureInfo.InvariantCulture)}$?";
     }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Menu = map.Remap(Menu);
+        Prompt = map.Remap(Prompt);
+    }
 }

@@ -16,6 +16,7 @@ internal sealed class LockedButtonLook : Component
 
     protected override void OnStart() => Apply();
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate() => Apply();
 
     void Apply()
@@ -28,5 +29,14 @@ internal sealed class LockedButtonLook : Component
         if (Label is not null) Label.Color = open ? UiTheme.ButtonText : UiTheme.TextDim;
         if (Caption is not null) Caption.Color = open ? UiTheme.ButtonText : UiTheme.TextDim;
         LockIcon?.SetActive(!open);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Button = map.Remap(Button);
+        Background = map.Remap(Background);
+        Label = map.Remap(Label);
+        Caption = map.Remap(Caption);
+        LockIcon = map.Remap(LockIcon);
     }
 }

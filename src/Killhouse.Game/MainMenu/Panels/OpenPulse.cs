@@ -13,6 +13,7 @@ internal sealed class OpenPulse : Component
     public Animator? Animator { get; set; }
     public UiImage? Glow { get; set; }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         if (Animator is null) return;
@@ -22,5 +23,11 @@ internal sealed class OpenPulse : Component
         float s = 1f + 0.35f * _t;
         Transform.LocalScale = new Vector3(s, s, 1);
         if (Glow is not null) Glow.Color = Glow.Color.WithAlpha(0.25f + 0.6f * _t);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Animator = map.Remap(Animator);
+        Glow = map.Remap(Glow);
     }
 }

@@ -13,11 +13,19 @@ internal sealed class PriceTagVisibility : Component
     /// <summary>Buy button by weapon number; null where a weapon has none.</summary>
     public GameObject?[] BuyButtons { get; set; } = [];
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         if (Menu is null || Group is null) return;
         int w = Menu.GunIndex;
         bool shown = w >= 0 && w < BuyButtons.Length && BuyButtons[w] is { ActiveSelf: true };
         if (Group.Visible != shown) Group.Visible = shown;
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Menu = map.Remap(Menu);
+        Group = map.Remap(Group);
+        BuyButtons = map.Remap(BuyButtons);
     }
 }

@@ -25,6 +25,7 @@ internal sealed class UpgradeLabels : Component
 
     protected override void OnActivate() => _cost = _count = int.MinValue;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate() => Refresh();
 
     protected override void OnStart() => Refresh();
@@ -51,4 +52,12 @@ internal sealed class UpgradeLabels : Component
         : "HEALTH " + Number(figures.HealthPercent(count)) + "% -> " + Number(figures.HealthPercent(CashSum.Add(count, 1))) + "%";
 
     static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Cost = map.Remap(Cost);
+        Count = map.Remap(Count);
+        Button = map.Remap(Button);
+        Menu = map.Remap(Menu);
+    }
 }

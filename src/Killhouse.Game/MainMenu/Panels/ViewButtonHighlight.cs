@@ -13,6 +13,7 @@ internal sealed class ViewButtonHighlight : Component
 
     protected override void OnActivate() => _shown = -1;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         if (Menu is null || Menu.GunIndex == _shown) return;
@@ -22,5 +23,11 @@ internal sealed class ViewButtonHighlight : Component
             bool on = i == _shown;
             Buttons[i].Color = on ? UiTheme.Button : UiTheme.ButtonSecondary;
         }
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Menu = map.Remap(Menu);
+        Buttons = map.Remap(Buttons);
     }
 }

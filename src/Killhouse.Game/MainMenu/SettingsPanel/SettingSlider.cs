@@ -24,6 +24,7 @@ internal sealed class SettingSlider : Component
 
     protected override void OnActivate() => Sync();
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate() => Sync();
 
     void OnSlid(float value)
@@ -48,5 +49,11 @@ internal sealed class SettingSlider : Component
         if (v == _shown) return;
         _shown = v;
         if (ValueText is not null) ValueText.Text = (v * DisplayScale).ToString(Format, CultureInfo.InvariantCulture);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Slider = map.Remap(Slider);
+        ValueText = map.Remap(ValueText);
     }
 }

@@ -19,6 +19,7 @@ internal sealed class SettingToggle : Component
 
     protected override void OnActivate() => Sync();
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate() => Sync();
 
     void Sync()
@@ -28,5 +29,12 @@ internal sealed class SettingToggle : Component
         _shown = on;
         if (Label is not null) Label.Text = on ? "ON" : "OFF";
         if (Background is not null) Background.Color = on ? UiTheme.Good : UiTheme.ButtonSecondary;
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Button = map.Remap(Button);
+        Background = map.Remap(Background);
+        Label = map.Remap(Label);
     }
 }

@@ -16,4 +16,10 @@ internal sealed class SettingsTabs : Component
     }
 
     protected override void OnActivate() => Show(0);
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Pages = map.Remap(Pages);
+        Tabs = map.Remap(Tabs);
+    }
 }

@@ -11,4 +11,9 @@ internal sealed class ActivationLink : Component
     protected override void OnActivate() => Target?.SetActive(true);
 
     protected override void OnDeactivate() => Target?.SetActive(false);
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Target = map.Remap(Target);
+    }
 }

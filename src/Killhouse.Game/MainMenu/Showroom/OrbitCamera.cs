@@ -20,6 +20,7 @@ internal sealed class OrbitCamera : Component
 
     protected override void OnCreate() => Place();
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         Degrees = (Degrees + DegreesPerSecond * Time.UnscaledDeltaTime) % 360f;

@@ -8,6 +8,7 @@ internal sealed class Turntable : Component
 {
     public float DegreesPerSecond { get; set; } = 30f;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         var e = Transform.LocalEulerAngles;

@@ -20,6 +20,7 @@ public sealed class FlightPath : Component
         Place();
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         _elapsed += Time.DeltaTime;

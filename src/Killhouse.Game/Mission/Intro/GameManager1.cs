@@ -32,4 +32,11 @@ public sealed class GameManager1 : Component
         yield return Wait.Seconds(ThirdShotSeconds);
         World.Scenes.Load(SceneNames.Gameplay);
     }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Heli1 = map.Remap(Heli1);
+        Heli2 = map.Remap(Heli2);
+        Drone = map.Remap(Drone);
+    }
 }

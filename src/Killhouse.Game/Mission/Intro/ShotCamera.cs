@@ -14,6 +14,7 @@ public sealed class ShotCamera : Component
 
     protected override void OnStart() => Aim();
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate() => Aim();
 
     void Aim()
@@ -26,5 +27,10 @@ public sealed class ShotCamera : Component
         float yaw = MathF.Atan2(-d.X, -d.Z) * 180f / MathF.PI;
         float pitch = MathF.Atan2(d.Y, new Vector2(d.X, d.Z).Length()) * 180f / MathF.PI;
         Transform.LocalEulerAngles = new Vector3(pitch, yaw, 0);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Target = map.Remap(Target);
     }
 }

@@ -9,6 +9,7 @@ public sealed class Spinner : Component
     public float DegreesPerSecond = 1400f;
     float _angle;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         _angle = (_angle + DegreesPerSecond * Time.DeltaTime) % 360f;

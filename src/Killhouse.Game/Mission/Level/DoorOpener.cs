@@ -24,4 +24,9 @@ public sealed class DoorOpener : Component
     }
 
     void SetOpen(bool open) => door?.GetComponent<Animator>()?.SetBool(OpenParameter, open);
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        door = map.Remap(door);
+    }
 }

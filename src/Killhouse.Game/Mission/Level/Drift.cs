@@ -9,6 +9,7 @@ public sealed class Drift : Component
     public float Speed = 1.5f;
     public float Wrap = 160f;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         var p = Transform.LocalPosition;

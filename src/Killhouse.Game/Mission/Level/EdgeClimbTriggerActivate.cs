@@ -12,4 +12,9 @@ public sealed class EdgeClimbTriggerActivate : Component
     {
         if (triggerToActivate is not null) triggerToActivate.Enabled = true;
     }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        triggerToActivate = map.Remap(triggerToActivate);
+    }
 }

@@ -19,4 +19,9 @@ public sealed class EnvironmentLook : Component
         World.Rendering.Environment = Look;
         if (MusicSource is not null && Music is not null) MusicSource.Clip = Music;
     }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        MusicSource = map.Remap(MusicSource);
+    }
 }

@@ -31,6 +31,7 @@ public sealed class LedgeClimb : Component
         if (_inside is not null && other.GameObject == _inside.GameObject) _inside = null;
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         if (_climbing || _inside is not { } player || player.IsDead || GetComponent<Collider>() is not { Enabled: true }) return;
@@ -57,5 +58,10 @@ public sealed class LedgeClimb : Component
             yield return Wait.NextFrame;
         }
         _climbing = false;
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        _inside = map.Remap(_inside);
     }
 }

@@ -24,6 +24,10 @@ public sealed class PickupSpin : Component
 
     protected override void OnCreate() => _baseY = Transform.LocalPosition.Y;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
+
+    protected override void RemapClonedReferences(CloneMap map) => Halo = map.Remap(Halo);
+
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;

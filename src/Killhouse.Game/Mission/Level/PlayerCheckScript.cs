@@ -6,4 +6,9 @@ namespace Killhouse.Game.Mission.Level;
 public sealed class PlayerCheckScript : Component
 {
     public GameObject? door;
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        door = map.Remap(door);
+    }
 }

@@ -34,6 +34,7 @@ public sealed class SlidingDoor : Component
         if (Panel is not null) _closed = Panel.LocalPosition;
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         if (Panel is null || _animator is null) return;
@@ -49,5 +50,11 @@ public sealed class SlidingDoor : Component
         float step = Speed * Time.DeltaTime;
         float x = p.X < target ? MathF.Min(target, p.X + step) : MathF.Max(target, p.X - step);
         Panel.LocalPosition = new Vector3(x, p.Y, p.Z);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Panel = map.Remap(Panel);
+        _animator = map.Remap(_animator);
     }
 }

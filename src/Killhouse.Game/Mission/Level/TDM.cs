@@ -36,6 +36,7 @@ public sealed class TDM : Component
         isFriendDead = false;
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         if (isEnemyDead)
@@ -63,5 +64,12 @@ public sealed class TDM : Component
         var copy = World.Instantiate(template);
         if (name is not null) copy.Name = name;
         copy.SetActive(true);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        enemy = map.Remap(enemy);
+        enemy2 = map.Remap(enemy2);
+        friend = map.Remap(friend);
     }
 }

@@ -5,9 +5,10 @@ using Killhouse.Platform.PlayerPreferences;
 namespace Killhouse.Game.Mission.Panels;
 
 /// <summary>
-/// The keyboard's way to the mission's commands: the pause key pauses during play and resumes
-/// from the pause panel (or leaves the settings panel), the settings key opens the settings
-/// panel during play. The keys are the bindings' defaults; the desktop maps rebound keys onto them.
+/// The keyboard's way to the mission's commands: the pause key (or the gamepad's Start) pauses
+/// during play and resumes from the pause panel (or leaves the settings panel), the settings key
+/// opens the settings panel during play. The keys are the bindings' defaults; the desktop maps
+/// rebound keys onto them.
 /// </summary>
 public sealed class MissionKeys : Component
 {
@@ -16,12 +17,13 @@ public sealed class MissionKeys : Component
     static readonly Key PauseKey = KeyBindings.DefaultFor(InputAction.Pause).Key;
     static readonly Key SettingsKey = KeyBindings.DefaultFor(InputAction.Settings).Key;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         if (Manager is not { } gm) return;
         var input = World.Input;
         var open = OpenPanels.Of(World);
-        if (input.WasKeyPressed(PauseKey))
+        if (input.WasKeyPressed(PauseKey) || input.WasGamepadButtonPressed(GamepadButton.Start))
         {
             if (open.Count == 0) gm.Game_Function(MissionCommands.Pause);
             else if (open.Count == 1 && gm.Pause_Panel is { } pause && open.IsOpen(pause)) gm.Game_Function(MissionCommands.Resume);
@@ -31,5 +33,10 @@ public sealed class MissionKeys : Component
         {
             gm.Game_Function(MissionCommands.Setting);
         }
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Manager = map.Remap(Manager);
     }
 }

@@ -21,11 +21,17 @@ public sealed class TutorialCard : Component
         if (_group is not null) _group.Alpha = 1;
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         if (_group is null || _group.Alpha <= 0) return;
         _age += Time.DeltaTime;
         float fade = (_age - HoldSeconds) / FadeSeconds;
         _group.Alpha = fade <= 0 ? 1 : MathF.Max(0, 1 - fade);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        _group = map.Remap(_group);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Ui;
+using Killhouse.Game.Progress;
 
 namespace Killhouse.Game.Scenes.MainMenu;
 
@@ -35,6 +36,8 @@ internal static class MainPanelBuilder
         MenuWidgets.Command(links, "rate", "RATE US", new Vector2(-80, 0), small, c.Send, UiTheme.ButtonSecondary, 20);
         MenuWidgets.Command(links, "more", "MORE GAMES", new Vector2(80, 0), small, c.Send, UiTheme.ButtonSecondary, 20);
         MenuWidgets.Command(links, "Exit", "EXIT", new Vector2(240, 0), small, c.Send, UiTheme.ButtonDanger, 20);
+
+        UiBuilder.Text(MenuWidgets.Anchored(panel, "Version", Vector2.Zero, new Vector2(100, 28)), "VersionText", "v" + GameVersion.Text, Vector2.Zero, new Vector2(160, 24), 16, UiTheme.TextDim, TextAlign.Left);
     }
 
     /// <summary>The armoury card: the whole card opens the armoury, and its "Shop" button, whose own

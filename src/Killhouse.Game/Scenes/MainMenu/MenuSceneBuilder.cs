@@ -20,7 +20,7 @@ public static class MenuSceneBuilder
     public static MenuSceneParts Build(World world, MenuContent content, ArmouryContent armoury, IReadOnlyList<WeaponSpec> weapons)
     {
         BackdropBuilder.Build(world, content.Backdrop);
-        var (showroom, models) = ShowroomBuilder.Build(world, weapons.Count, content.ShowroomTurnDegreesPerSecond);
+        var (showroom, models) = ShowroomBuilder.Build(world, weapons, content.ShowroomTurnDegreesPerSecond);
 
         var controllerObject = world.CreateObject("Menu");
         var menu = controllerObject.AddComponent<Menu>();

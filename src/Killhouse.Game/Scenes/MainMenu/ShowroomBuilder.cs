@@ -2,6 +2,7 @@ using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Rendering;
 using Killhouse.Game.MainMenu.Showroom;
+using Killhouse.Platform.FirstPerson;
 
 namespace Killhouse.Game.Scenes.MainMenu;
 
@@ -28,7 +29,7 @@ internal static class ShowroomBuilder
     };
     static readonly Vector3 Pivot = new(0, 0.95f, 0);
 
-    public static (GameObject Root, GameObject[] Models) Build(World world, int weaponCount, float turnDegreesPerSecond)
+    public static (GameObject Root, GameObject[] Models) Build(World world, IReadOnlyList<WeaponSpec> weapons, float turnDegreesPerSecond)
     {
         var root = world.CreateObject("Showroom", null, active: false);
         root.Transform.LocalPosition = Origin;
@@ -46,11 +47,10 @@ internal static class ShowroomBuilder
         var turntable = world.CreateObject("Turntable", root);
         turntable.Transform.LocalPosition = Pivot;
         turntable.AddComponent<Turntable>().DegreesPerSecond = turnDegreesPerSecond;
-        var materials = new WeaponMaterials();
-        var models = new GameObject[weaponCount];
-        for (int w = 0; w < weaponCount; w++)
+        var models = new GameObject[weapons.Count];
+        for (int w = 0; w < weapons.Count; w++)
         {
-            models[w] = WeaponModels.Build(turntable, w, materials);
+            models[w] = WeaponModels.Build(turntable, w, weapons[w]);
             models[w].Transform.LocalScale = new Vector3(0.95f);
             models[w].SetActive(false);
         }

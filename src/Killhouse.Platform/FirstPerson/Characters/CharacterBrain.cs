@@ -102,6 +102,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
         _lastHeard = World.Time.Time;
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;
@@ -427,5 +428,14 @@ public sealed class CharacterBrain : Component, IDamageObserver
         var list = new List<Collider>();
         GameObject.GetComponentsInChildren(list);
         foreach (var c in list) c.Enabled = on;
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Model = map.Remap(Model);
+        MuzzleFlash = map.Remap(MuzzleFlash);
+        Target = map.Remap(Target);
+        _self = map.Remap(_self);
+        _motor = map.Remap(_motor);
     }
 }

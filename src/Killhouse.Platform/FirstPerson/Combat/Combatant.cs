@@ -81,4 +81,11 @@ public sealed class Combatant : Component
     protected override void OnActivate() => CombatRegistry.Of(World).Add(this);
     protected override void OnDeactivate() => CombatRegistry.Of(World).Remove(this);
     protected override void OnDestroyed() => CombatRegistry.Of(World).Remove(this);
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        _health = map.Remap(_health);
+        _motor = map.Remap(_motor);
+        _player = map.Remap(_player);
+    }
 }

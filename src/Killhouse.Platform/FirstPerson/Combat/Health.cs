@@ -40,6 +40,7 @@ public sealed class Health : Component
         SinceLastDamage = float.PositiveInfinity;
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;

@@ -16,13 +16,12 @@ public static class HitScan
             return new ShotResult(false, origin + Vector3.Normalize(direction) * range, null, false, false, 0);
         var box = hit.Collider.GameObject.GetComponent<Hitbox>();
         var target = box?.Owner;
-        if (box is null || target is null || target.Health is not { } health || health.IsDead)
-            return new ShotResult(true, hit.Point, null, false, false, 0);
-        if (shooter is not null && !shooter.IsHostileTo(target))
-            return new ShotResult(true, hit.Point, null, false, false, 0);
+        if (box is null) return new ShotResult(true, hit.Point, null, false, false, 0, hit.Normal);
+        if (target is null || target.Health is not { } health || health.IsDead || (shooter is not null && !shooter.IsHostileTo(target)))
+            return new ShotResult(true, hit.Point, null, false, false, 0, hit.Normal, OnBody: true);
         bool head = box.IsHead;
         float amount = head ? damage * headMultiplier : damage;
         bool killed = health.TakeDamage(new DamageInfo(amount, head, origin, shooter));
-        return new ShotResult(true, hit.Point, target, head, killed, amount);
+        return new ShotResult(true, hit.Point, target, head, killed, amount, hit.Normal, OnBody: true);
     }
 }

@@ -7,6 +7,7 @@ public sealed class TimedRemoval : Component
 {
     public float Seconds { get; set; } = 1f;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         Seconds -= Time.DeltaTime;

@@ -81,6 +81,8 @@ public sealed class DamageArcs : Component
     /// <summary>0.75 for a graze up to 1 for a heavy blow.</summary>
     static float StrengthOf(float amount) => 0.75f + 0.25f * Math.Clamp(amount / 30f, 0f, 1f);
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
+
     protected override void OnUpdate()
     {
         // Real time: an arc fades behind the failure panel too, where the game's clock stands still.
@@ -147,6 +149,15 @@ public sealed class DamageArcs : Component
         if (flat.LengthSquared() < 1e-8f) return 0f;
         return MathF.Atan2(Vector2.Dot(flat, right), Vector2.Dot(flat, forward)) * 180f / MathF.PI;
     }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Arcs = map.Remap(Arcs);
+        Shadows = map.Remap(Shadows);
+        Player = map.Remap(Player);
+    }
+
+    protected override void OnCloned() => _blows = [];
 
     struct Blow
     {

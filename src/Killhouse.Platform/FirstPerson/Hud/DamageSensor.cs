@@ -8,6 +8,8 @@ public sealed class DamageSensor : Component, IDamageObserver
 {
     public DamageArcs? Arcs { get; set; }
 
+    protected override void RemapClonedReferences(CloneMap map) => Arcs = map.Remap(Arcs);
+
     void IDamageObserver.OnDamaged(in DamageInfo damage) => Arcs?.Record(damage);
 
     void IDamageObserver.OnDied(in DamageInfo killingBlow) { }

@@ -87,6 +87,8 @@ public sealed class HitMarkers : Component
         _pendingHeadShot |= hit.HeadShot;
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
+
     protected override void OnUpdate()
     {
         if (_pending != HitMarkerKind.None) Begin();
@@ -126,6 +128,14 @@ public sealed class HitMarkers : Component
         Diamond?.GameObject.SetActive(headShot);
         Marker?.SetActive(true);
         if (kind == HitMarkerKind.Kill) GameObject.GetComponentInParent<AudioSource>()?.PlayOneShot(KitSounds.Kill, KillVolume);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Marker = map.Remap(Marker);
+        Cross = map.Remap(Cross);
+        Ring = map.Remap(Ring);
+        Diamond = map.Remap(Diamond);
     }
 
     static void Tint(UiImage? image, Color4 color, float alpha)

@@ -39,6 +39,8 @@ public sealed class LowHealthVignette : Component
         Image?.GameObject.SetActive(false);
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
+
     protected override void OnUpdate()
     {
         if (Image is not { } image || Player is not { } p) return;
@@ -74,6 +76,12 @@ public sealed class LowHealthVignette : Component
             Opacity = (0.62f + 0.3f * danger) * (0.78f + 0.22f * Pulse(_sinceBeat));
         }
         image.Color = new Color4(Shade.X, Shade.Y, Shade.Z, Opacity);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Player = map.Remap(Player);
+        Image = map.Remap(Image);
     }
 
     void Show(UiImage image, bool on)

@@ -38,6 +38,7 @@ public sealed class PlayerHud : Component
         _shownHealth = _shownMag = _shownReserve = _shownGrenades = _shownWeapon = int.MinValue;
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         var group = GetComponent<UiGroup>();
@@ -48,7 +49,8 @@ public sealed class PlayerHud : Component
         var w = p!.Weapons;
         var health = p.Health;
 
-        Crosshair?.SetActive(w.CrosshairVisible && !p.IsDead && !(w.IsAiming && w.Current?.Stats.AimZoom > 2.5f));
+        // At full aim the weapon's own sights take the crosshair's place.
+        Crosshair?.SetActive(w.CrosshairVisible && !p.IsDead && p.AimBlend < 0.5f);
         SpreadCrosshair(p);
 
         int hp = (int)MathF.Ceiling(health.Current);
@@ -65,14 +67,15 @@ public sealed class PlayerHud : Component
         UpdateAmmo(w);
     }
 
+    /// <summary>Opens the crosshair to the cone shots may stray in now: its lines stand where the
+    /// cone's edge meets the screen (the canvas is 720 high).</summary>
     void SpreadCrosshair(FirstPersonPlayer p)
     {
         if (CrosshairLines.Length < 4) return;
-        float spread = p.Weapons.Current?.Stats.SpreadDegrees ?? 1f;
-        if (p.Weapons.IsAiming) spread *= 0.35f;
-        var v = p.Motor.Velocity;
-        float moving = MathF.Min(1f, new Vector2(v.X, v.Z).Length() / 5f);
-        float gap = 6f + spread * 4f + moving * 10f;
+        float spread = p.Weapons.CurrentSpreadDegrees;
+        float fov = p.Camera?.FieldOfView ?? 75f;
+        float edge = MathF.Tan(spread * MathF.PI / 180f) / MathF.Tan(fov * MathF.PI / 360f) * 360f;
+        float gap = 4f + MathF.Min(edge, 160f);
         CrosshairLines[0].Transform.LocalPosition = new Vector3(0, gap + 6, 0);
         CrosshairLines[1].Transform.LocalPosition = new Vector3(0, -gap - 6, 0);
         CrosshairLines[2].Transform.LocalPosition = new Vector3(-gap - 6, 0, 0);
@@ -104,5 +107,20 @@ public sealed class PlayerHud : Component
             _shownGrenades = w.Grenades;
             GrenadeText?.SetNumber(GrenadePrefix, w.Grenades);
         }
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Player = map.Remap(Player);
+        Crosshair = map.Remap(Crosshair);
+        CrosshairLines = map.Remap(CrosshairLines);
+        HealthFill = map.Remap(HealthFill);
+        HealthText = map.Remap(HealthText);
+        AmmoText = map.Remap(AmmoText);
+        WeaponName = map.Remap(WeaponName);
+        GrenadeText = map.Remap(GrenadeText);
+        HitMarkers = map.Remap(HitMarkers);
+        DamageArcs = map.Remap(DamageArcs);
+        Vignette = map.Remap(Vignette);
     }
 }

@@ -31,6 +31,11 @@ public static class PlayerHudBuilder
         ];
         Image(crosshair, "CrossDot", Vector2.Zero, new Vector2(2, 2), white);
 
+        var prompt = root.AddComponent<ReloadPrompt>();
+        prompt.Player = player;
+        prompt.Label = Text(center, "ReloadPrompt", ReloadPrompt.ReloadText, new Vector2(0, -64), new Vector2(260, 36), 28, TextAlign.Center, bold: true);
+        prompt.Label.GameObject.SetActive(false);
+
         HudFeedbackBuilder.BuildOver(root, hud, player);
 
         // The top corners, below the ad strip: the bottom ones belong to the touch controls.

@@ -205,37 +205,31 @@ public sealed class NavGrid
     /// part of the level gives up early.</summary>
     void BuildComponents(int n)
     {
-        _component = new int[n];
-        Array.Fill(_component, -1);
-        var adjacency = new List<int>[n];
+        // Union-find over the links in the order they are stored (one pass, no lists per spot):
+        // each part ends up labelled with its lowest spot.
+        var root = new int[n];
+        for (int node = 0; node < n; node++) root[node] = node;
         for (int node = 0; node < n; node++)
             for (int d = 0; d < 8; d++)
             {
                 int nb = _links[node * 8 + d];
                 if (nb < 0) continue;
-                (adjacency[nb] ??= []).Add(node);
+                int a = Find(root, node), b = Find(root, nb);
+                if (a < b) root[b] = a;
+                else if (b < a) root[a] = b;
             }
-        var stack = new Stack<int>();
-        int label = 0;
-        for (int seed = 0; seed < n; seed++)
+        for (int node = 0; node < n; node++) root[node] = Find(root, node);
+        _component = root;
+    }
+
+    static int Find(int[] root, int node)
+    {
+        while (root[node] != node)
         {
-            if (_component[seed] >= 0) continue;
-            _component[seed] = label;
-            stack.Push(seed);
-            while (stack.Count > 0)
-            {
-                int node = stack.Pop();
-                for (int d = 0; d < 8; d++)
-                {
-                    int nb = _links[node * 8 + d];
-                    if (nb >= 0 && _component[nb] < 0) { _component[nb] = label; stack.Push(nb); }
-                }
-                if (adjacency[node] is { } back)
-                    foreach (int nb in back)
-                        if (_component[nb] < 0) { _component[nb] = label; stack.Push(nb); }
-            }
-            label++;
+            root[node] = root[root[node]];
+            node = root[node];
         }
+        return node;
     }
 
     /// <summary>Whether another full search fits in this frame's budget; counts it when it does.</summary>

@@ -33,4 +33,9 @@ public sealed class AutoFireSwitch : Component, IPointerClickHandler
             GameObject.SetActive(false);
         }
     }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Counterpart = map.Remap(Counterpart);
+    }
 }

@@ -37,8 +37,20 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
     /// <summary>Whether inputs move the player; off while dead or when the game holds it still.</summary>
     public bool ControlsEnabled { get; set; } = true;
 
+    /// <summary>Seconds the view takes to go from the hip to full aim and back.</summary>
+    public float AimSeconds { get; set; } = 0.2f;
+
     public PlayerCommands Commands { get; private set; } = new();
+
+    /// <summary>Where the player aims, in degrees up; the view adds the weapon's kick (<see cref="AimPitch"/>).</summary>
     public float Pitch { get; private set; }
+
+    /// <summary>Where the view points and shots go: the player's aim with the weapon's kick.</summary>
+    public float AimPitch => Math.Clamp(Pitch + Weapons.Recoil.Pitch, MinPitch, MaxPitch);
+    public float AimYaw => Yaw + Weapons.Recoil.Yaw;
+
+    /// <summary>0 at the hip, 1 at full aim: the sights' way to the eye and the zoom follow it.</summary>
+    public float AimBlend { get; private set; }
     public bool IsDead { get; private set; }
 
     public Transform? CameraTransform { get; internal set; }
@@ -58,10 +70,8 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
     Combatant? _combatant;
     GamepadInput _gamepad = new();
     int _pilotVersion = -1;
-    int _shotsSeen;
     float _stepTimer;
     float _eyeHeight;
-    float _recoilLeft;
     bool _cursorHeld;
 
     protected override void OnCreate()
@@ -76,16 +86,14 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
         _pilotVersion = -1;
         _eyeHeight = StandingEyeHeight;
         Pitch = 0;
+        AimBlend = 0;
     }
 
-    protected override void OnStart()
-    {
-        _shotsSeen = Weapons.ShotsFired;
-        ApplyFieldOfView(false);
-    }
+    protected override void OnStart() => ApplyFieldOfView(0f);
 
     protected override void OnDeactivate() => ReleaseCursor();
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;
@@ -98,11 +106,14 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
 
         GatherCommands(playing, dt);
         var c = Commands;
+        Weapons.Settle(dt);
         Look(c);
         Walk(c, dt);
         if (!IsDead) Weapons.Tick(c, dt, Combatant);
-        ApplyRecoil(dt);
-        ApplyFieldOfView(Weapons.IsAiming);
+        float towards = Weapons.IsAiming ? 1f : 0f;
+        float step = AimSeconds > 0 ? dt / AimSeconds : 1f;
+        AimBlend = AimBlend < towards ? MathF.Min(towards, AimBlend + step) : MathF.Max(towards, AimBlend - step);
+        ApplyFieldOfView(AimBlend);
     }
 
     /// <summary>Whether the crosshair rests on a living opponent in range and in sight. While this
@@ -155,7 +166,8 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
         onScreen.Read(sens, settings.InvertY, c);
         Pilot?.Fill(c, dt);
         c.Normalize();
-        if (AutoFire.IsOn && CrosshairOnOpponent())
+        // Auto-fire stands in for a person's trigger finger; a pilot keeps its own (its bursts).
+        if (Pilot is null && AutoFire.IsOn && CrosshairOnOpponent())
         {
             c.Fire = true;
             c.FirePressed = true;
@@ -172,12 +184,15 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
 
     void Look(PlayerCommands c)
     {
-        if (c.LookDegrees == Vector2.Zero) return;
-        var e = Transform.LocalEulerAngles;
-        float yaw = e.Y - c.LookDegrees.X;
-        yaw %= 360f;
-        Transform.LocalEulerAngles = new Vector3(e.X, yaw, e.Z);
-        Pitch = Math.Clamp(Pitch + c.LookDegrees.Y, MinPitch, MaxPitch);
+        if (c.LookDegrees != Vector2.Zero)
+        {
+            var e = Transform.LocalEulerAngles;
+            float yaw = e.Y - c.LookDegrees.X;
+            yaw %= 360f;
+            Transform.LocalEulerAngles = new Vector3(e.X, yaw, e.Z);
+            // Pulling down against the kick takes the kick away first.
+            Pitch = Math.Clamp(Pitch + Weapons.Recoil.AbsorbPitch(c.LookDegrees.Y), MinPitch, MaxPitch);
+        }
         ApplyPitch();
     }
 
@@ -194,23 +209,7 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
 
     void ApplyPitch()
     {
-        if (CameraTransform is { } cam) cam.LocalEulerAngles = new Vector3(Pitch, 0, 0);
-    }
-
-    void ApplyRecoil(float dt)
-    {
-        var w = Weapons;
-        if (w.ShotsFired != _shotsSeen)
-        {
-            _shotsSeen = w.ShotsFired;
-            _recoilLeft += w.LastRecoilDegrees;
-        }
-        if (_recoilLeft <= 0) return;
-        // The kick arrives over a few frames rather than as one jump.
-        float kick = MathF.Min(_recoilLeft, MathF.Max(0.5f, _recoilLeft) * 20f * dt);
-        _recoilLeft -= kick;
-        Pitch = Math.Clamp(Pitch + kick, MinPitch, MaxPitch);
-        ApplyPitch();
+        if (CameraTransform is { } cam) cam.LocalEulerAngles = new Vector3(AimPitch, Weapons.Recoil.Yaw, 0);
     }
 
     void Walk(PlayerCommands c, float dt)
@@ -269,12 +268,25 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
         return World.Physics.Raycast(knee, forward, Motor.Radius + 0.3f, out var hit, KitLayers.LevelMask) && MathF.Abs(hit.Normal.Y) < 0.5f;
     }
 
-    void ApplyFieldOfView(bool aiming)
+    /// <summary>The field of view the player chose, 75 when the setting is out of its range.</summary>
+    public float BaseFieldOfView
+    {
+        get
+        {
+            float fov = PlayerSettings.Of(World).FieldOfView;
+            return !float.IsFinite(fov) || fov < 30 || fov > 120 ? 75 : fov;
+        }
+    }
+
+    void ApplyFieldOfView(float aim)
     {
         if (Camera is not { } cam) return;
-        float fov = PlayerSettings.Of(World).FieldOfView;
-        if (!float.IsFinite(fov) || fov < 30 || fov > 120) fov = 75;
-        if (aiming && Weapons.Current is { } w && w.Stats.AimZoom > 1f) fov /= w.Stats.AimZoom;
+        float fov = BaseFieldOfView;
+        if (aim > 0 && Weapons.Current is { } w && w.Stats.AimZoom > 1f)
+        {
+            float eased = aim * aim * (3f - 2f * aim);
+            fov /= 1f + (w.Stats.AimZoom - 1f) * eased;
+        }
         cam.FieldOfView = fov;
     }
 
@@ -306,5 +318,15 @@ public sealed class FirstPersonPlayer : Component, IDamageObserver
         IsDead = true;
         ControlsEnabled = false;
         FirstPersonEvents.Of(World).RaisePlayerFailed(FailureReason.Death);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        CameraTransform = map.Remap(CameraTransform);
+        Camera = map.Remap(Camera);
+        _motor = map.Remap(_motor);
+        _weapons = map.Remap(_weapons);
+        _health = map.Remap(_health);
+        _combatant = map.Remap(_combatant);
     }
 }

@@ -49,38 +49,34 @@ public static class PlayerFactory
         player.Camera = camera;
         player.CameraTransform = camObject.Transform;
         weapons.Aim = camObject.Transform;
-        BuildViewModel(world, camObject, weapons);
+        weapons.WalkPace = player.WalkSpeed;
+        BuildViewModel(world, camObject, player, weapons, options.Parent);
 
         var hud = PlayerHudBuilder.Build(world, player, options.HudSortOrder);
         if (options.Active) root.SetActive(true);
         return new PlayerRig(root, player, weapons, health, motor, camera, hud);
     }
 
-    static void BuildViewModel(World world, GameObject camera, WeaponManager weapons)
+    static void BuildViewModel(World world, GameObject camera, FirstPersonPlayer player, WeaponManager weapons, GameObject? effectsParent)
     {
         var holder = world.CreateObject("ViewModel", camera);
         var vm = holder.AddComponent<ViewModel>();
+        vm.Player = player;
         vm.Weapons = weapons;
-        var body = Part(world, holder, "WeaponBody", Mesh.Cube, KitMaterials.Gun);
-        var barrel = Part(world, holder, "WeaponBarrel", Mesh.Cube, KitMaterials.Gun);
-        var hand = Part(world, holder, "Hand", Mesh.Cube, KitMaterials.Skin);
-        hand.Transform.LocalPosition = new Vector3(0, -0.06f, -0.02f);
-        hand.Transform.LocalScale = new Vector3(0.06f, 0.07f, 0.08f);
-        var flash = Part(world, holder, "MuzzleFlash", Mesh.Sphere, KitMaterials.MuzzleFlash);
-        flash.Transform.LocalScale = new Vector3(0.07f);
-        flash.SetActive(false);
-        vm.Body = body.Transform;
-        vm.Barrel = barrel.Transform;
-        vm.Flash = flash;
-    }
-
-    static GameObject Part(World world, GameObject parent, string name, Mesh mesh, Material material)
-    {
-        var o = world.CreateObject(name, parent);
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.RenderLayer = KitLayers.ViewModelRenderMask;
-        return o;
+        var specs = weapons.Weapons;
+        var views = new WeaponView[specs.Count];
+        var caseFinishes = new List<WeaponFinish>();
+        for (int i = 0; i < specs.Count; i++)
+        {
+            views[i] = WeaponViewBuilder.Build(holder, i, specs[i]);
+            caseFinishes.Add(views[i].Spec.CaseFinish);
+        }
+        vm.Views = views;
+        vm.Scope = ScopeView.Build(camera);
+        // Cases, tracers and marks live in the world, not on the camera.
+        var effects = world.CreateObject("ShotEffects", effectsParent).AddComponent<ShotEffects>();
+        effects.Build(caseFinishes);
+        vm.Effects = effects;
+        weapons.Effects = vm;
     }
 }

@@ -1,18 +1,25 @@
-using Killhouse.Engine;
 using Killhouse.Engine.Rendering;
 
 namespace Killhouse.Platform.FirstPerson;
 
-/// <summary>One shared material per weapon colour.</summary>
-internal static class WeaponLooks
+/// <summary>One shared material per weapon finish, for every model that uses it (armoury and
+/// hands alike), so parts of one finish draw in one batch.</summary>
+public static class WeaponLooks
 {
-    static readonly Dictionary<Color4, Material> ByColor = [];
+    static readonly Dictionary<WeaponFinish, Material> ByFinish = [];
 
-    public static Material For(Color4 color)
+    public static Material For(WeaponFinish finish)
     {
-        lock (ByColor)
+        lock (ByFinish)
         {
-            if (!ByColor.TryGetValue(color, out var m)) ByColor[color] = m = new Material($"kit.weapon.{ByColor.Count}", color);
+            if (ByFinish.TryGetValue(finish, out var m)) return m;
+            m = new Material("kit.weapon." + finish.Name, finish.Color);
+            if (finish.Glows)
+            {
+                m.Emission = finish.Color;
+                m.Unlit = true;
+            }
+            ByFinish[finish] = m;
             return m;
         }
     }

@@ -105,6 +105,8 @@ public sealed class CameraEffects : Component
         GetComponent<AudioSource>()?.PlayOneShot(KitSounds.Death, 0.9f);
     }
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
+
     protected override void OnUpdate()
     {
         if (Fallen)
@@ -128,6 +130,8 @@ public sealed class CameraEffects : Component
         var move = new Vector3(Wave(13f, _phase.Y), Wave(12f, _phase.Z), 0f) * (ShakeMetres * amount);
         Pose(move, turn);
     }
+
+    protected override void RemapClonedReferences(CloneMap map) => Player = map.Remap(Player);
 
     void PoseFallen()
     {

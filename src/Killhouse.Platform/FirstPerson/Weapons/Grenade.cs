@@ -21,6 +21,7 @@ public sealed class Grenade : Component
     const float Gravity = 20f;
     const float BounceKeep = 0.4f;
 
+    protected override ComponentHooks Hooks => ComponentHooks.Update;
     protected override void OnUpdate()
     {
         float dt = Time.DeltaTime;
@@ -79,5 +80,10 @@ public sealed class Grenade : Component
         CombatNoise.Of(World).Raise(new Noise(center, 50f, Thrower?.Faction ?? Faction.Player, World.Time.Time));
         GrenadeFactory.ShowBlast(World, center, Radius);
         World.Destroy(GameObject);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Thrower = map.Remap(Thrower);
     }
 }

@@ -52,13 +52,35 @@ public sealed class WeaponManager : Component
     /// <summary>How far a shot is heard by opponents.</summary>
     public float ShotNoiseRadius { get; set; } = 40f;
 
+    /// <summary>Walking pace in metres a second: moving this fast widens the cone by the weapon's
+    /// move spread; the player factory sets the player's own.</summary>
+    public float WalkPace { get; set; } = 4.5f;
+
     public IReadOnlyList<WeaponSlot> Slots => _slots;
     public int CurrentIndex { get; private set; } = -1;
+
+    /// <summary>The weapon held before the last switch, or -1.</summary>
+    public int PreviousIndex { get; private set; } = -1;
     public WeaponSlot? Current => CurrentIndex >= 0 && CurrentIndex < _slots.Length ? _slots[CurrentIndex] : null;
     public bool IsAiming { get; private set; }
     public bool IsReloading => _reloadLeft > 0;
     public bool IsSwitching => _switchLeft > 0;
-    public float ReloadProgress => IsReloading && Current is { } c ? 1f - _reloadLeft / c.Stats.ReloadSeconds : 0f;
+    public float ReloadProgress => IsReloading && Current is { } c ? 1f - _reloadLeft / MathF.Max(0.01f, c.Stats.ReloadSeconds) : 0f;
+
+    /// <summary>How far the last switch has come, 0 to 1 (1 when none is under way).</summary>
+    public float SwitchProgress => IsSwitching && SwitchSeconds > 0 ? 1f - _switchLeft / SwitchSeconds : 1f;
+
+    /// <summary>The view's kick from firing, on top of the player's aim.</summary>
+    public WeaponRecoil Recoil { get; } = new();
+
+    /// <summary>The widening of the cone by a run of shots.</summary>
+    public WeaponSpread Spread { get; } = new();
+
+    /// <summary>What shows of each shot; null shows nothing. Never part of the fight.</summary>
+    public IWeaponEffects? Effects { get; set; }
+
+    /// <summary>The half-angle in degrees the next shot may stray by, as things stand.</summary>
+    public float CurrentSpreadDegrees => Current is { } w ? Spread.Degrees(w.Stats, Movement(), IsAiming) : 0f;
 
     /// <summary>Counts shots fired, for the view model's kick and tests.</summary>
     public int ShotsFired { get; private set; }
@@ -76,13 +98,17 @@ public sealed class WeaponManager : Component
 
     float _cooldown, _reloadLeft, _switchLeft, _meleeLeft;
     bool _loaded;
+    CharacterMotor? _motor;
 
     protected override void OnCreate()
     {
         _slots = [];
         _loaded = false;
-        CurrentIndex = -1;
+        CurrentIndex = PreviousIndex = -1;
         _cooldown = _reloadLeft = _switchLeft = _meleeLeft = 0;
+        _motor = GetComponent<CharacterMotor>();
+        Recoil.Reset();
+        Spread.Reset();
     }
 
     protected override void OnStart() => EnsureLoadout();
@@ -145,6 +171,7 @@ public sealed class WeaponManager : Component
     {
         EnsureLoadout();
         if (slot < 0 || slot >= _slots.Length || !_slots[slot].Carried || slot == CurrentIndex) return false;
+        PreviousIndex = CurrentIndex;
         CurrentIndex = slot;
         _reloadLeft = 0;
         _switchLeft = SwitchSeconds;
@@ -207,13 +234,38 @@ public sealed class WeaponManager : Component
 
         if (w is null || IsSwitching || IsReloading) return;
         bool wantsShot = w.Stats.Automatic ? c.Fire : c.FirePressed;
-        if (!wantsShot || _cooldown > 0) return;
+        if (!wantsShot) return;
+        // The trigger on an empty magazine reloads; until then the empty weapon waits for it.
         if (w.Magazine <= 0)
         {
             StartReload();
             return;
         }
+        if (_cooldown > 0) return;
         FireCurrent(self);
+    }
+
+    /// <summary>One frame of the kick and the cone of earlier shots settling; the player runs it
+    /// before turning the view, so a pull against the kick meets this frame's kick.</summary>
+    public void Settle(float dt)
+    {
+        if (Current is not { } w || dt <= 0) return;
+        float delay = SettleDelay(w.Stats);
+        Recoil.Step(dt, delay, w.Stats.RecoilRecovery);
+        Spread.Step(w.Stats, dt, delay);
+    }
+
+    /// <summary>The kick and the cone start to settle once the next shot could have come and
+    /// didn't, and never later than a moment after a single shot.</summary>
+    static float SettleDelay(WeaponSpec w) => MathF.Min(w.ShotInterval, 0.15f) + 0.02f;
+
+    /// <summary>0 standing, 1 at walking pace, more running; one more in the air.</summary>
+    float Movement()
+    {
+        if (_motor is not { } m) return 0;
+        var v = m.Velocity;
+        float pace = WalkPace > 0 ? MathF.Sqrt(v.X * v.X + v.Z * v.Z) / WalkPace : 0;
+        return m.IsGrounded ? pace : pace + 1f;
     }
 
     void FinishReload()
@@ -236,22 +288,23 @@ public sealed class WeaponManager : Component
         Version++;
         var (origin, forward) = AimRay();
         var random = CombatRandom.Of(World);
-        float spread = IsAiming ? stats.SpreadDegrees * 0.35f : stats.SpreadDegrees;
+        float spread = Spread.Degrees(stats, Movement(), IsAiming);
         int pellets = Math.Max(1, stats.Pellets);
+        Effects?.OnShot(CurrentIndex, stats, ShotsFired);
         for (int i = 0; i < pellets; i++)
         {
             var dir = random.InCone(forward, spread);
             var result = HitScan.Fire(World, self, origin, dir, stats.Range, stats.Damage, stats.HeadShotMultiplier, GameObject);
             if (result.HitCharacter) RecordHit(result);
+            Effects?.OnRay(origin, dir, result);
         }
         PlaySound(KitSounds.Shot(stats.ShotSound));
         CombatNoise.Of(World).Raise(new Noise(origin, ShotNoiseRadius, self.Faction, World.Time.Time));
-        LastRecoilDegrees = stats.RecoilDegrees * (IsAiming ? 0.6f : 1f);
-        if (w.Magazine == 0 && w.Reserve > 0) StartReload();
+        float kick = IsAiming ? stats.AimRecoilFactor : 1f;
+        float side = stats.RecoilSideDegrees > 0 ? random.Range(-stats.RecoilSideDegrees, stats.RecoilSideDegrees) : 0f;
+        Recoil.Kick(stats.RecoilDegrees * kick, side * kick);
+        Spread.Shot(stats);
     }
-
-    /// <summary>The view kick of the last shot in degrees; the player's look applies it.</summary>
-    public float LastRecoilDegrees { get; private set; }
 
     internal void RecordHit(in ShotResult result)
     {
@@ -302,5 +355,11 @@ public sealed class WeaponManager : Component
         if (KitRaycast.LevelBlocksBefore(World, origin, forward, hit.Distance, GameObject)) return false;
         var target = hit.Collider.GameObject.GetComponent<Hitbox>()?.Owner;
         return target is not null && target.IsAlive && self.IsHostileTo(target);
+    }
+
+    protected override void RemapClonedReferences(CloneMap map)
+    {
+        Aim = map.Remap(Aim);
+        _motor = map.Remap(_motor);
     }
 }

@@ -27,11 +27,35 @@ public sealed record WeaponSpec
 
     public float ReloadSeconds { get; init; } = 1.5f;
 
-    /// <summary>Half-angle of the cone a shot may stray into, in degrees, hip-fired.</summary>
+    /// <summary>Half-angle of the cone a shot may stray into, in degrees, hip-fired and standing still.</summary>
     public float SpreadDegrees { get; init; } = 1f;
+
+    /// <summary>Degrees the cone widens with each shot of a run.</summary>
+    public float SpreadPerShot { get; init; }
+
+    /// <summary>The widest the cone grows from shooting, in degrees, hip-fired.</summary>
+    public float MaxSpreadDegrees { get; init; } = 1f;
+
+    /// <summary>Degrees a second the cone narrows back once the shooting pauses.</summary>
+    public float SpreadRecovery { get; init; } = 10f;
+
+    /// <summary>Degrees the cone widens at walking pace (more running, more in the air).</summary>
+    public float MoveSpreadDegrees { get; init; }
+
+    /// <summary>Share of the cone left while aiming.</summary>
+    public float AimSpreadFactor { get; init; } = 0.35f;
 
     /// <summary>Upward kick of the view per shot, in degrees.</summary>
     public float RecoilDegrees { get; init; } = 0.5f;
+
+    /// <summary>Sideways kick of the view per shot at most, in degrees, either way.</summary>
+    public float RecoilSideDegrees { get; init; }
+
+    /// <summary>Degrees a second the view settles back to where it was aimed once the shooting pauses.</summary>
+    public float RecoilRecovery { get; init; } = 20f;
+
+    /// <summary>Share of the kick left while aiming.</summary>
+    public float AimRecoilFactor { get; init; } = 0.6f;
 
     /// <summary>Metres a shot reaches.</summary>
     public float Range { get; init; } = 80f;
@@ -45,11 +69,8 @@ public sealed record WeaponSpec
     /// <summary>Sound clip name of a shot ("shot.pistol" ...).</summary>
     public string ShotSound { get; init; } = "shot.pistol";
 
-    /// <summary>Length of the held model in metres, for the view model.</summary>
-    public float ModelLength { get; init; } = 0.3f;
-
-    /// <summary>Colour of the held model.</summary>
-    public Killhouse.Engine.Color4 ModelColor { get; init; } = new(0.15f, 0.15f, 0.17f);
+    /// <summary>How the weapon looks, in the armoury and in hand; null draws a plain stand-in.</summary>
+    public WeaponModelSpec? Model { get; init; }
 
     /// <summary>Seconds between two shots.</summary>
     public float ShotInterval => FireRate > 0 ? 1f / FireRate : float.PositiveInfinity;

@@ -10,6 +10,7 @@ public class AppSuspensionTests
     sealed class Recorder : Component
     {
         public readonly List<string> Calls = [];
+        protected internal override ComponentHooks Hooks => ComponentHooks.Update | ComponentHooks.AppPause;
         protected internal override void OnUpdate() => Calls.Add("update");
         protected internal override void OnAppPause(bool paused) => Calls.Add(paused ? "paused" : "resumed");
     }
@@ -38,6 +39,21 @@ public class AppSuspensionTests
         Assert.False(world.IsAppPaused);
         Assert.Equal(["mute", "background", "unmute", "foreground"], events);
         Assert.Equal(["update", "paused", "resumed", "update"], rec.Calls);
+    }
+
+    [Fact]
+    public void The_game_hears_of_each_loss_of_focus_once_and_before_the_app_is_suspended()
+    {
+        var (world, _, _, events) = Setup();
+        AppFocus.Of(world).Lost += () => events.Add(world.IsAppPaused ? "lost after suspending" : "lost");
+        var s = new AppSuspension(world, m => events.Add(m ? "mute" : "unmute"));
+
+        s.Update(false);
+        s.Update(false);
+        s.Update(true);
+        s.Update(false);
+
+        Assert.Equal(["lost", "mute", "unmute", "lost", "mute"], events);
     }
 
     [Fact]

@@ -71,10 +71,13 @@ public static class RangeScene
             CallLater(() => World.Log.Write("ready"), 0.25f);
         }
 
+        protected internal override ComponentHooks Hooks => ComponentHooks.Update;
         protected internal override void OnUpdate()
         {
             if (World.Input.IsKeyDown(Key.W)) _heldFrames++;
             if (World.Input.WasKeyReleased(Key.W)) World.Log.Write($"W held {_heldFrames} frames");
+            if (World.Input.WasKeyPressed(Key.W)) Count(World, "WPresses");
+            if (World.Input.WasGamepadButtonPressed(GamepadButton.North)) Count(World, "NorthPresses");
         }
 
         IEnumerator ActivateLater()

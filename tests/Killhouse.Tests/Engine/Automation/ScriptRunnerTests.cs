@@ -8,9 +8,12 @@ public class ScriptRunnerTests
 {
     sealed record Outcome(int Code, string Stdout, string Stderr, World World);
 
+    /// <summary>The world of the script running now, for commands a test adds.</summary>
+    [ThreadStatic] static World? RangeWorld;
+
     static Outcome Run(string script, Action<ScriptRunner>? extend = null)
     {
-        var world = new World();
+        var world = RangeWorld = new World();
         RangeScene.Register(world);
         var stdout = new StringWriter();
         var stderr = new StringWriter();
@@ -31,7 +34,14 @@ public class ScriptRunnerTests
     [InlineData("frames 1; frames x", 2, "line 2: frames x: 'x' is not a 32-bit integer", "script: 0 commands, 0 expects held")]
     [InlineData("frames -1", 2, "line 1: frames -1: '-1' is not a count of 0 or more", "script: 0 commands, 0 expects held")]
     [InlineData("key NOPE 1", 2, "line 1: key NOPE 1: unknown key 'NOPE'", "script: 0 commands, 0 expects held")]
+    [InlineData("gamepad Z 1", 2, "line 1: gamepad Z 1: unknown gamepad button 'Z'", "script: 0 commands, 0 expects held")]
+    [InlineData("gamepad 3 1", 2, "line 1: gamepad 3 1: unknown gamepad button '3'", "script: 0 commands, 0 expects held")]
+    [InlineData("frames 1; expect-focus Start", 1, "line 2: expect-focus Start: expect failed, found no focus", "script: 2 commands, 0 expects held")]
+    [InlineData("frames 1; key TAB 0.05; expect-focus Start", 1, "line 3: expect-focus Start: expect failed, found focus on 'Volume'", "script: 3 commands, 0 expects held")]
     [InlineData("network maybe", 2, "line 1: network maybe: 'maybe' is neither on nor off", "script: 0 commands, 0 expects held")]
+    [InlineData("mouse THUMB down", 2, "line 1: mouse THUMB down: 'THUMB' is not a mouse button (LEFT, RIGHT or MIDDLE)", "script: 0 commands, 0 expects held")]
+    [InlineData("mouse LEFT held", 2, "line 1: mouse LEFT held: 'held' is neither down nor up", "script: 0 commands, 0 expects held")]
+    [InlineData("look 5", 2, "line 1: 'look' takes 2 argument(s): look 5", "script: 0 commands, 0 expects held")]
     [InlineData("frames", 2, "line 1: 'frames' takes 1 argument(s): frames", "script: 0 commands, 0 expects held")]
     [InlineData("print \"unclosed", 2, "line 1: unclosed quote: print \"unclosed", "script: 0 commands, 0 expects held")]
     [InlineData("load-scene Nowhere", 2, "line 1: load-scene Nowhere: no scene named 'Nowhere'", "script: 1 commands, 0 expects held")]
@@ -47,6 +57,15 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_key_or_button_pressed_again_straight_after_its_release_counts_twice()
+    {
+        var o = Run("frames 1; key W 0.05; key W 0.05; gamepad Y 0.05; gamepad NORTH 0.05; frames 1; expect-int WPresses 2; expect-int NorthPresses 2");
+
+        Assert.True(o.Code == 0, o.Stderr);
+        Assert.True(o.World.Input.GamepadConnected);
+    }
+
+    [Fact]
     public void An_exception_in_a_command_ends_the_script_with_3_and_its_message()
     {
         var o = Run("frames 1; explode; print never", r => r.AddCommand("explode", false, _ => throw new InvalidOperationException("it blew up")));
@@ -54,6 +73,27 @@ public class ScriptRunnerTests
         Assert.Equal(3, o.Code);
         Assert.Equal("line 2: explode: it blew up\n", o.Stderr);
         Assert.Equal("script: 2 commands, 0 expects held\n", o.Stdout);
+    }
+
+    /// <summary>Notes, each frame, which mouse buttons are down and how far the mouse moved.</summary>
+    sealed class InputSpy : Component
+    {
+        public List<string> Frames { get; } = [];
+
+        protected internal override ComponentHooks Hooks => ComponentHooks.Update;
+
+        protected internal override void OnUpdate() =>
+            Frames.Add($"{(World.Input.IsMouseDown(Killhouse.Engine.Input.MouseButton.Right) ? "R" : "-")} {World.Input.MouseDelta.X:0} {World.Input.MouseDelta.Y:0}");
+    }
+
+    [Fact]
+    public void Mouse_holds_a_button_until_let_go_and_look_moves_the_mouse_for_one_frame()
+    {
+        InputSpy? spy = null;
+        var o = Run("frames 1; spy; mouse RIGHT down; frames 2; look 40 -12; mouse RIGHT up; frames 1", r =>
+            r.AddCommand("spy", false, _ => spy = RangeWorld!.CreateObject("Spy").AddComponent<InputSpy>()));
+        Assert.Equal(0, o.Code);
+        Assert.Equal(["R 0 0", "R 0 0", "R 40 -12", "- 0 0"], spy!.Frames);
     }
 
     [Fact]

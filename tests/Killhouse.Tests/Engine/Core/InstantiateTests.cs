@@ -16,6 +16,20 @@ public class InstantiateTests
         public GameObject? Outside;
         public GameObject[] Both = [];
         public GameObject? Self { get; set; }
+        public GameObject[] OnlyOutside = [];
+        public object? Loose;
+
+        protected internal override void RemapClonedReferences(CloneMap map)
+        {
+            Child = map.Remap(Child);
+            ChildTransform = map.Remap(ChildTransform);
+            ChildRecorder = map.Remap(ChildRecorder);
+            Outside = map.Remap(Outside);
+            Both = map.Remap(Both);
+            Self = map.Remap(Self);
+            OnlyOutside = map.Remap(OnlyOutside);
+            Loose = map.Remap(Loose);
+        }
     }
 
     [Fact]
@@ -34,6 +48,8 @@ public class InstantiateTests
         links.Outside = outside;
         links.Both = [child, outside];
         links.Self = original;
+        links.OnlyOutside = [outside];
+        links.Loose = new object[] { child, 7 };
 
         var copy = t.World.Instantiate(original);
         var copied = copy.GetComponent<Links>()!;
@@ -47,6 +63,9 @@ public class InstantiateTests
         Assert.Same(outside, copied.Outside);
         Assert.Equal([copiedChild, outside], copied.Both);
         Assert.Equal([child, outside], links.Both);
+        Assert.Same(links.OnlyOutside, copied.OnlyOutside);
+        Assert.Equal(new object[] { copiedChild, 7 }, Assert.IsType<object[]>(copied.Loose));
+        Assert.Equal(new object[] { child, 7 }, (object[])links.Loose);
         Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
         Assert.Equal(2, t.World.Tags.Count("Finish"));
     }

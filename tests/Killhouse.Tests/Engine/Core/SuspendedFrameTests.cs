@@ -11,6 +11,7 @@ public class SuspendedFrameTests
     sealed class Counter : Component
     {
         public int Updates, Pauses, Resumes;
+        protected internal override ComponentHooks Hooks => ComponentHooks.Update | ComponentHooks.AppPause;
         protected internal override void OnUpdate() => Updates++;
         protected internal override void OnAppPause(bool paused) { if (paused) Pauses++; else Resumes++; }
     }
@@ -19,6 +20,7 @@ public class SuspendedFrameTests
     {
         public int Updates;
         public Overlay() => RunsWhileAppPaused = true;
+        protected internal override ComponentHooks Hooks => ComponentHooks.Update;
         protected internal override void OnUpdate() => Updates++;
     }
 
@@ -138,6 +140,7 @@ public class SuspendedFrameTests
     {
         public int Updates;
         public Resumer() => RunsWhileAppPaused = true;
+        protected internal override ComponentHooks Hooks => ComponentHooks.Update;
         protected internal override void OnUpdate()
         {
             // Three frames of its own while suspended, then it lets the game go on.

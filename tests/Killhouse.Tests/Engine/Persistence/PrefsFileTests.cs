@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Killhouse.Engine.Persistence;
@@ -105,23 +106,13 @@ public class PrefsFileTests
     }
 
     [Theory]
-    [InlineData("not json", true)]
-    [InlineData("{\"ints\":{\"Cash\":12", true)]
-    [InlineData("", true)]
-    [InlineData("[]", true)]
-    [InlineData("{\"ints\":[]}", true)]
-    [InlineData("{\"ints\":{\"Cash\":1.5}}", true)]
-    [InlineData("{\"ints\":{\"Cash\":2147483648}}", true)]
-    [InlineData("{\"floats\":{\"t1\":true}}", true)]
-    [InlineData("{\"floats\":{\"t1\":1e39}}", true)]
-    [InlineData("{\"strings\":{\"s\":1}}", true)]
-    [InlineData("{\"other\":{}}", true)]
-    [InlineData("{\"ints\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":1}}}}}}}}}", true)]
-    [InlineData("{\"strings\":{\"s\":\"\\ud800\"}}", true)]
-    [InlineData("{}", false)]
-    [InlineData("{\"ints\":{\"Cash\":-5},\"floats\":{\"t1\":\"NaN\",\"t2\":3}}", false)]
-    [InlineData("\uFEFF{\"ints\":{\"Cash\":5}}", false)]
-    public void A_file_that_cannot_be_read_is_kept_aside_and_the_game_starts_from_defaults(string content, bool unreadable)
+    [InlineData("not json")]
+    [InlineData("{\"ints\":{\"Cash\":12")]
+    [InlineData("")]
+    [InlineData("[]")]
+    [InlineData("{\"ints\":{\"Cash\":5}}}")]
+    [InlineData("{\"ints\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":{\"a\":1}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}}")]
+    public void A_file_that_is_no_json_object_is_kept_aside_and_the_game_starts_from_defaults(string content)
     {
         using var dir = new TempDir();
         File.WriteAllText(dir.File("prefs.json"), content, new UTF8Encoding(false));
@@ -129,21 +120,78 @@ public class PrefsFileTests
 
         var prefs = Open(dir, log);
 
-        if (unreadable)
-        {
-            Assert.Equal(0, prefs.GetInt("Cash"));
-            Assert.False(prefs.HasKey("Cash"));
-            Assert.Equal([AsideName], dir.FileNames());
-            Assert.Equal(content, File.ReadAllText(dir.File(AsideName)));
-            var line = Assert.Single(log);
-            Assert.StartsWith("saved prefs could not be read (", line);
-            Assert.EndsWith($"); kept aside as {AsideName}, starting from defaults", line);
-        }
-        else
+        Assert.Equal(0, prefs.GetInt("Cash"));
+        Assert.False(prefs.HasKey("Cash"));
+        Assert.Equal([AsideName], dir.FileNames());
+        Assert.Equal(content, File.ReadAllText(dir.File(AsideName)));
+        var line = Assert.Single(log);
+        Assert.StartsWith("saved prefs could not be read (", line);
+        Assert.EndsWith($"); kept aside as {AsideName}, starting from defaults", line);
+        Assert.Null(prefs.SaveProblem);
+    }
+
+    /// <summary>A file that parses keeps every well-formed entry. Each row: the file, the entries
+    /// read back (ints as "Key=N", floats as "Key=Xf", text as "Key='s'"), and what the one log
+    /// line names (empty: the file is read as it stands, with no line and no copy kept).</summary>
+    [Theory]
+    [InlineData("{}", "", "")]
+    [InlineData("{\"ints\":{\"Cash\":-5},\"floats\":{\"t1\":\"NaN\",\"t2\":3}}", "Cash=-5 t1=NaNf t2=3f", "")]
+    [InlineData("\uFEFF{\"ints\":{\"Cash\":5}}", "Cash=5", "")]
+    [InlineData("{\"ints\":{\"Cash\":5,},}", "Cash=5", "")]
+    [InlineData("{\"ints\":{\"Cash\":1200.0}}", "Cash=1200", "")]
+    [InlineData("{\"ints\":{\"Cash\":5},\"meta\":{\"by\":\"a newer version\"}}", "Cash=5", "")]
+    [InlineData("{\"ints\":{\"Cash\":5,\"Junk\":2147483648}}", "Cash=5 Junk=2147483647", "ints.Junk 2147483648 read as 2147483647")]
+    [InlineData("{\"ints\":{\"Cash\":-1e30,\"NUP\":2.9}}", "Cash=-2147483648 NUP=2", "ints.Cash -1e30 read as -2147483648; ints.NUP 2.9 read as 2")]
+    [InlineData("{\"floats\":{\"t1\":1e39,\"t2\":0.5}}", "t1=3.4028235E+38f t2=0.5f", "floats.t1 1e39 read as 3.4028235E+38")]
+    [InlineData("{\"ints\":{\"Cash\":5,\"a\":[1],\"b\":true,\"c\":null,\"d\":{}}}", "Cash=5", "ints.a left out (an array); ints.b left out (true); ints.c left out (null); ints.d left out (an object)")]
+    [InlineData("{\"ints\":{\"Name\":\"Ann\"},\"strings\":{\"s\":7}}", "Name='Ann' s='7'", "ints.Name \"Ann\" kept as text; strings.s 7 read as \"7\"")]
+    [InlineData("{\"ints\":[],\"floats\":{\"t1\":0.25}}", "t1=0.25f", "\"ints\" left out (an array, not an object)")]
+    [InlineData("{\"strings\":{\"s\":\"\\ud800\",\"t\":\"ok\"}}", "t='ok'", "strings.s left out (not valid text)")]
+    public void A_file_that_parses_keeps_every_well_formed_entry_and_names_what_it_changed(string content, string entries, string repairs)
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("prefs.json"), content, new UTF8Encoding(false));
+        var log = new List<string>();
+
+        var prefs = Open(dir, log);
+
+        Assert.Equal(entries, Describe(prefs.Snapshot()));
+        Assert.Null(prefs.SaveProblem);
+        if (repairs.Length == 0)
         {
             Assert.Empty(log);
             Assert.Equal(["prefs.json"], dir.FileNames());
+            return;
         }
+        Assert.Equal([$"saved prefs read with changes: {repairs}; the original is kept as {AsideName}"], log);
+        Assert.Equal(["prefs.json", AsideName], dir.FileNames());
+        Assert.Equal(content, File.ReadAllText(dir.File(AsideName)));
+    }
+
+    static string Describe(PrefsDocument doc) => string.Join(' ',
+        doc.Ints.Select(p => (p.Key, $"{p.Key}={p.Value.ToString(CultureInfo.InvariantCulture)}"))
+            .Concat(doc.Floats.Select(p => (p.Key, $"{p.Key}={p.Value.ToString(CultureInfo.InvariantCulture)}f")))
+            .Concat(doc.Strings.Select(p => (p.Key, $"{p.Key}='{p.Value}'")))
+            .OrderBy(e => e.Key, StringComparer.Ordinal).Select(e => e.Item2));
+
+    [Fact]
+    public void Sections_a_newer_version_wrote_are_written_back_beside_the_changed_values()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("prefs.json"), """
+            {"ints":{"Cash":5},"meta":{"schema":3,"cloud":{"slots":[1,2,],"id":"x"}},"achievements":[7,8]}
+            """);
+        var prefs = Open(dir);
+        prefs.SetInt("Cash", 6);
+        prefs.Flush();
+
+        using var json = JsonDocument.Parse(File.ReadAllBytes(dir.File("prefs.json")));
+        var root = json.RootElement;
+        Assert.Equal(["ints", "floats", "strings", "meta", "achievements"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(6, root.GetProperty("ints").GetProperty("Cash").GetInt32());
+        Assert.Equal("""{"schema":3,"cloud":{"slots":[1,2],"id":"x"}}""", root.GetProperty("meta").GetRawText());
+        Assert.Equal("[7,8]", root.GetProperty("achievements").GetRawText());
+        Assert.Equal(["prefs.json"], dir.FileNames());
     }
 
     [Fact]
@@ -181,7 +229,7 @@ public class PrefsFileTests
 
         prefs.Flush();
 
-        Assert.Equal(["saved prefs could not be written: disk full"], log);
+        Assert.Equal(["saved prefs could not be written: disk full", "saved prefs written again after 1 failed try"], log);
         Assert.Equal(300, Open(dir).GetInt("Cash"));
     }
 

@@ -10,6 +10,7 @@ public sealed class Behaviour : Component
     public Action<Behaviour>? EachFrame { get; set; }
 
     protected internal override void OnStart() => WhenStarted?.Invoke(this);
+    protected internal override ComponentHooks Hooks => ComponentHooks.Update;
     protected internal override void OnUpdate() => EachFrame?.Invoke(this);
 
     public Sequence Run(IEnumerator routine) => StartSequence(routine);

@@ -13,6 +13,7 @@ public sealed class Recorder : Component
     protected internal override void OnCreate() => Record("created");
     protected internal override void OnActivate() => Record("activated");
     protected internal override void OnStart() => Record("start");
+    protected internal override ComponentHooks Hooks => ComponentHooks.Update | ComponentHooks.AppPause;
     protected internal override void OnUpdate() => Record("update");
     protected internal override void OnDeactivate() => Record("deactivated");
     protected internal override void OnDestroyed() => Record("destroyed");

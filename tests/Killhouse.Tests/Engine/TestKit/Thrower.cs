@@ -30,6 +30,7 @@ public sealed class Thrower : Component
         if (Hook == "deferred") CallLater(() => ThrowIf("deferred"), 0.05f);
     }
 
+    protected internal override ComponentHooks Hooks => ComponentHooks.Update;
     protected internal override void OnUpdate() => ThrowIf("update");
 
     IEnumerator ThrowAfterAFrame()

@@ -11,6 +11,7 @@ public class AdsScriptTests
 {
     [Theory]
     [InlineData("ads_first_menu.khs")]
+    [InlineData("ads_keys_close.khs")]
     [InlineData("share_offline.khs", "--offline")]
     public void The_script_passes(string script, params string[] options)
     {

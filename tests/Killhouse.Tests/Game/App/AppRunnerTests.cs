@@ -1,4 +1,5 @@
 using Killhouse.Engine.Hosting;
+using Killhouse.Game.Progress;
 using Killhouse.Game.App;
 using Killhouse.Tests.Engine.TestKit;
 
@@ -19,8 +20,9 @@ public class AppRunnerTests
     [InlineData("--frames", "--frames needs a value; see --help")]
     [InlineData("--frames x", "--frames needs a whole number of 0 or more; see --help")]
     [InlineData("--frames -3", "--frames needs a whole number of 0 or more; see --help")]
-    [InlineData("--size 10x10", "--size needs WxH, for example 1280x720 (got '10x10'); see --help")]
+    [InlineData("--size 10x10", "--size needs WxH from 64x64 up to 7680x4320, for example 1280x720 (got '10x10'); see --help")]
     [InlineData("--seed many", "--seed needs an integer; see --help")]
+    [InlineData("--bot-mission two", "--bot-mission needs a whole number of 0 or more; see --help")]
     [InlineData("", "no window available in this build; use --headless")]
     [InlineData("--headless --script /nonexistent/dir/x.khs", "cannot read script /nonexistent/dir/x.khs: ")]
     public void A_usage_error_exits_2_with_one_line_saying_what_is_wrong(string args, string stderr)
@@ -53,6 +55,16 @@ public class AppRunnerTests
     }
 
     [Fact]
+    public void Version_prints_the_builds_version_alone_on_one_line_and_exits_0()
+    {
+        var r = Run("--version");
+
+        Assert.Equal(0, r.Code);
+        Assert.Matches(@"^\d+\.\d+\.\d+\r?\n$", r.Stdout);
+        Assert.Equal(GameVersion.Text, r.Stdout.TrimEnd());
+    }
+
+    [Fact]
     public void The_game_writes_nothing_but_its_log_until_a_scene_writes_a_pref()
     {
         using var dir = new TempDir();
@@ -72,7 +84,36 @@ public class AppRunnerTests
 public class AppRunnerGameTests
 {
     [Fact]
-    public void Ten_headless_frames_exit_0_and_leave_only_the_log_and_saved_prefs()
+    public void A_bot_mission_is_won_and_prints_the_same_fingerprint_each_time()
+    {
+        using var dir = new TempDir();
+        string Play()
+        {
+            var stdout = new StringWriter();
+            int code = AppRunner.Run(["--bot-mission", "1", "--data-dir", dir.Path], stdout, new StringWriter(), null);
+            Assert.Equal(0, code);
+            var lines = stdout.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.StartsWith("mission won on level 1 after ", lines[0]);
+            return Assert.Single(lines, l => l.StartsWith("fight fingerprint ", StringComparison.Ordinal));
+        }
+
+        var first = Play();
+
+        Assert.Matches("^fight fingerprint [0-9a-f]{16}$", first);
+        Assert.Equal(first, Play());
+    }
+
+    [Fact]
+    public void The_menu_shows_the_version()
+    {
+        using var app = GameApp.Create(new GameAppOptions());
+        app.LoadStartScene(null);
+
+        Assert.Equal("v" + GameVersion.Text, app.World.Find("VersionText")?.GetComponent<Killhouse.Engine.Ui.UiText>()?.Text);
+    }
+
+    [Fact]
+    public void Ten_headless_frames_exit_0_and_leave_only_the_lock_the_log_and_saved_prefs()
     {
         using var dir = new TempDir();
         var stderr = new StringWriter();
@@ -81,7 +122,7 @@ public class AppRunnerGameTests
 
         Assert.Equal("", stderr.ToString());
         Assert.Equal(0, code);
-        Assert.Empty(dir.FileNames().Except(["killhouse.log", "prefs.json"]));
+        Assert.Empty(dir.FileNames().Except(["killhouse.lock", "killhouse.log", "prefs.json"]));
         Assert.DoesNotContain("exception in", File.ReadAllText(dir.File("killhouse.log")));
     }
 

@@ -13,7 +13,7 @@ public sealed class WeaponCatalogTests
         Assert.True(weapons[1].Automatic && !weapons[0].Automatic);
     }
 
-    const string Good = """{ "name": "P", "damage": 10, "headShotMultiplier": 2, "fireRate": 3, "automatic": false, "magazine": 10, "reserve": 20, "reloadSeconds": 1, "spread": 1, "recoil": 1, "range": 50, "aimZoom": 1.2, "pellets": 1, "sound": "shot.pistol", "modelLength": 0.3, "color": [0.1, 0.1, 0.1] }""";
+    const string Good = """{ "name": "P", "damage": 10, "headShotMultiplier": 2, "fireRate": 3, "automatic": false, "magazine": 10, "reserve": 20, "reloadSeconds": 1, "range": 50, "aimZoom": 1.2, "pellets": 1, "sound": "shot.pistol", "spread": 1, "spreadPerShot": 0.5, "maxSpread": 3, "spreadRecovery": 6, "moveSpread": 1, "aimSpread": 0.4, "recoil": 1, "recoilSide": 0.3, "recoilRecovery": 12, "aimRecoil": 0.6 }""";
 
     static string Six(string third) => $$"""{ "weapons": [ {{Good}}, {{Good}}, {{third}}, {{Good}}, {{Good}}, {{Good}} ] }""";
 
@@ -22,7 +22,9 @@ public sealed class WeaponCatalogTests
     [InlineData("\"magazine\": 10", "\"magazine\": 0", "weapons[2].magazine must lie between")]
     [InlineData("\"automatic\": false", "\"automatic\": 1", "weapons[2].automatic must be true or false")]
     [InlineData("\"name\": \"P\", ", "", "weapons[2].name is missing")]
-    [InlineData("\"color\": [0.1, 0.1, 0.1]", "\"color\": [2, 0, 0]", "weapons[2].color must be three numbers")]
+    [InlineData("\"aimSpread\": 0.4", "\"aimSpread\": 2", "weapons[2].aimSpread must lie between 0 and 1")]
+    [InlineData("\"maxSpread\": 3", "\"maxSpread\": 0.5", "weapons[2].maxSpread must lie between 1 and")]
+    [InlineData("\"recoilRecovery\": 12, ", "", "weapons[2].recoilRecovery is missing")]
     [InlineData("\"sound\": \"shot.pistol\"", "\"sound\": \"\"", "weapons[2].sound must be a non-empty string")]
     public void A_bad_field_is_named_with_its_file_and_weapon(string from, string to, string message)
     {

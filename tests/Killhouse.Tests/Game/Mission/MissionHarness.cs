@@ -36,6 +36,12 @@ internal sealed class MissionHarness : GameHarness
 
     public void Click(string target) => Host.Click(Object(target));
 
+    /// <summary>Takes every standing opponent out of the tally between frames, as kills would.</summary>
+    public void KillAll()
+    {
+        foreach (var o in World.Tags.All(GameManager.OpponentTag).ToArray()) o.SetActive(false);
+    }
+
     public void Key(Killhouse.Engine.Input.Key key)
     {
         World.Input.SetKey(key, true);

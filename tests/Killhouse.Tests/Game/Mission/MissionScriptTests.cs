@@ -11,6 +11,7 @@ public sealed class MissionScriptTests
     [InlineData("mission_level10_next.khs")]
     [InlineData("mission_win_stays.khs")]
     [InlineData("mission_pause.khs")]
+    [InlineData("menu_keys_to_mission.khs")]
     [InlineData("mission_intro.khs", "--scene", "Intro")]
     public void The_script_holds(string script, params string[] extra)
     {

@@ -37,6 +37,7 @@ public class SimulatedAdNetworkTests
     sealed class FrameCounter : Component
     {
         public int Updates;
+        protected internal override ComponentHooks Hooks => ComponentHooks.Update;
         protected internal override void OnUpdate() => Updates++;
     }
 

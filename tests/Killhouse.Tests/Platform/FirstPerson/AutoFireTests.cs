@@ -52,6 +52,30 @@ public sealed class AutoFireTests : IDisposable
         Assert.Equal(shots, rig.Weapons.ShotsFired);
     }
 
+    /// <summary>A pilot that looks and walks nowhere and never pulls the trigger.</summary>
+    sealed class HoldingFire : IPlayerPilot
+    {
+        public void Fill(PlayerCommands c, float dt) { }
+    }
+
+    [Fact]
+    public void A_pilot_keeps_the_trigger_to_itself_so_its_pauses_hold_with_auto_fire_on()
+    {
+        var f = new FightWorld().WithFloor();
+        var rig = f.Player(new Vector3(0, 0, 10), startWeapon: 1);
+        var enemy = f.Character(Vector3.Zero, yaw: 90);
+        enemy.GetComponent<Health>()!.Invulnerable = true;
+        f.Seconds(0.5);
+        AutoFire.IsOn = true;
+        PlayerAutopilot.Of(f.World).Set(_ => new HoldingFire());
+        FightWorld.Aim(rig.Player, enemy.Transform.Position + new Vector3(0, 1.2f, 0));
+        f.Seconds(1);
+        Assert.Equal(0, rig.Weapons.ShotsFired);
+        PlayerAutopilot.Of(f.World).Set(null);
+        f.Host.Frames(3);
+        Assert.True(rig.Weapons.ShotsFired > 0, "without the pilot, auto-fire shoots again");
+    }
+
     [Theory]
     [InlineData(5f, false)] // a wall between the player and the opponent
     [InlineData(-2f, true)] // a wall behind the opponent

@@ -171,6 +171,8 @@ public sealed class WeaponManagerTests
         float normal = rig.Camera.FieldOfView;
         f.World.Input.SetMouseButton(MouseButton.Right, true);
         f.Host.Frames(2);
+        Assert.InRange(rig.Camera.FieldOfView, normal / 4 + 1, normal - 0.01f);
+        f.Seconds(rig.Player.AimSeconds + 0.05);
         Assert.Equal(normal / 4, rig.Camera.FieldOfView, 2);
     }
 }

@@ -110,6 +110,41 @@ public class PlayerSettingsStoreTests
         Assert.False(PlayerSettings.Of(app.World).TouchControlsShown);
     }
 
+    /// <summary>The saved choice (-1: never made) and the host's default for one never made.</summary>
+    [Theory]
+    [InlineData(-1, true, true)]
+    [InlineData(-1, false, false)]
+    [InlineData(0, true, false)]
+    [InlineData(1, false, true)]
+    public void The_touch_controls_follow_the_players_choice_else_the_hosts_default(int saved, bool byDefault, bool shown)
+    {
+        var world = new World();
+        if (saved >= 0) world.Prefs.SetInt(PlayerSettingsKeys.TouchControlsShown, saved);
+        var s = PlayerSettings.Of(world);
+        s.TouchControlsByDefault = byDefault;
+        PlayerSettingsStore.Attach(world);
+        PlayerSettingsStore.Load(s, world.Prefs);
+
+        Assert.Equal(shown, s.TouchControlsShown);
+        Assert.Equal(saved >= 0, s.TouchControlsChosen);
+    }
+
+    [Fact]
+    public void A_choice_never_made_is_never_saved_and_one_made_is_saved_even_when_it_matches_the_default()
+    {
+        using var app = GameApp.Create(new GameAppOptions());
+        var s = PlayerSettings.Of(app.World);
+        s.TouchControlsByDefault = false;
+        app.LoadStartScene(null);
+        s.MusicVolume = 0.3f;
+        PlayerSettingsStore.Load(s, app.World.Prefs);
+        Assert.False(app.World.Prefs.HasKey(PlayerSettingsKeys.TouchControlsShown));
+
+        s.TouchControlsShown = false;
+        Assert.Equal(0, app.World.Prefs.GetInt(PlayerSettingsKeys.TouchControlsShown));
+        Assert.True(app.World.Prefs.HasKey(PlayerSettingsKeys.TouchControlsShown));
+    }
+
     [Theory]
     [InlineData("MOUSE_LEFT")]
     [InlineData("LEFT_SHIFT")]

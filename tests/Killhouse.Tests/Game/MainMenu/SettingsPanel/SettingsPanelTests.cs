@@ -105,6 +105,59 @@ public class SettingsPanelTests
         Assert.Equal("R", m.Text("BindReload/Label"));
     }
 
+    [Theory]
+    [InlineData(Key.Down, "DOWN")]
+    [InlineData(Key.Space, "SPACE")]
+    [InlineData(Key.Enter, "ENTER")]
+    public void Pressed_by_the_keyboard_a_key_button_binds_the_next_key_and_the_menus_keys_wait_meanwhile(Key next, string label)
+    {
+        using var m = OpenSettings();
+        // The device's own keys as the desktop keeps them beside the game's snapshot.
+        var raw = new RawInput();
+        m.World.Services.Set(raw);
+        var bindings = PlayerSettings.Of(m.World).Bindings;
+        void Tap(Key key)
+        {
+            foreach (bool down in new[] { true, false })
+            {
+                raw.SetKey(key, down);
+                m.World.Input.SetKey(key, down);
+                m.Host.RunFrame();
+                raw.EndFrame();
+            }
+        }
+        m.Click("KeysTab");
+        Tap(Key.Tab);
+        for (int i = 0; i < 60 && m.World.Ui.Navigator.Focused?.Name != "BindJump"; i++) Tap(Key.Tab);
+        Assert.Equal("BindJump", m.World.Ui.Navigator.Focused?.Name);
+
+        Tap(Key.Enter);
+        Assert.Equal("PRESS A KEY", m.Text("BindJump/Label"));
+        Assert.Equal(InputBinding.OfKey(Key.Space), bindings[InputAction.Jump]);
+
+        Tap(next);
+        Assert.Equal(InputBinding.OfKey(next), bindings[InputAction.Jump]);
+        Assert.Equal(label, m.Text("BindJump/Label"));
+        Assert.Equal("BindJump", m.World.Ui.Navigator.Focused?.Name);
+
+        // The wait is over: the keys are the menu's again.
+        Tap(Key.Escape);
+        Assert.False(m.IsActive("SettingPanal"));
+    }
+
+    [Fact]
+    public void Escape_while_waiting_cancels_the_rebind_and_leaves_the_panel_open()
+    {
+        using var m = OpenSettings();
+        m.Click("KeysTab");
+        m.Click("BindReload");
+        m.Host.HoldKey(Key.Escape, 0.05);
+        m.Host.RunFrame();
+
+        Assert.Equal("R", m.Text("BindReload/Label"));
+        Assert.True(m.IsActive("SettingPanal"));
+    }
+
     [Fact]
     public void Music_On_and_Off_are_on_the_settings_panel()
     {

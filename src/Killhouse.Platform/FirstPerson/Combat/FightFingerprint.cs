@@ -1,12 +1,12 @@
 using Killhouse.Engine;
-using Killhouse.Platform.FirstPerson;
 
-namespace Killhouse.Benchmarks.Harness;
+namespace Killhouse.Platform.FirstPerson;
 
 /// <summary>
 /// A hash of where every fighter stands, which way it faces and how healthy it is, bit for bit:
-/// two builds that print the same value after the same frames played the same fight, so a speed-up
-/// meant to change nothing can be shown to change nothing.
+/// two builds (or two runs) that give the same value after the same frames played the same fight,
+/// so a speed-up meant to change nothing, or another way of compiling the game, can be shown to
+/// change nothing.
 /// </summary>
 public static class FightFingerprint
 {
