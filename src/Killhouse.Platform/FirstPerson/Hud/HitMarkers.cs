@@ -18,6 +18,9 @@ public sealed class HitMarkers : Component
 {
     public GameObject? Marker { get; set; }
     public UiImage? Cross { get; set; }
+
+    /// <summary>A dark copy under the cross, a little larger, so a white cross reads on snow and sights.</summary>
+    public UiImage? CrossShadow { get; set; }
     public UiImage? Ring { get; set; }
     public UiImage? Diamond { get; set; }
 
@@ -107,6 +110,7 @@ public sealed class HitMarkers : Component
         float alpha = MathF.Min(1f, _left / (_length / 3f));
         if (Marker is { } m) m.Transform.LocalScale = new Vector3(pop, pop, 1f);
         Tint(Cross, Showing == HitMarkerKind.Kill ? KillColor : Showing == HitMarkerKind.HeadShot ? HeadShotColor : HitColor, alpha);
+        Tint(CrossShadow, new Color4(0f, 0f, 0f, 0.55f), alpha);
         Tint(Ring, KillColor, alpha);
         Tint(Diamond, HeadShotColor, alpha);
     }
@@ -124,6 +128,7 @@ public sealed class HitMarkers : Component
         _length = _left = SecondsOf(kind);
         float size = CrossSizeOf(kind);
         if (Cross is { } c) c.Size = new Vector2(size, size);
+        if (CrossShadow is { } shadow) shadow.Size = new Vector2(size + 5, size + 5);
         Ring?.GameObject.SetActive(kind == HitMarkerKind.Kill);
         Diamond?.GameObject.SetActive(headShot);
         Marker?.SetActive(true);
@@ -134,6 +139,7 @@ public sealed class HitMarkers : Component
     {
         Marker = map.Remap(Marker);
         Cross = map.Remap(Cross);
+        CrossShadow = map.Remap(CrossShadow);
         Ring = map.Remap(Ring);
         Diamond = map.Remap(Diamond);
     }

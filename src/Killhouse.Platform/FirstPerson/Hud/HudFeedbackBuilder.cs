@@ -45,6 +45,8 @@ public static class HudFeedbackBuilder
         hud.HitMarkers.Marker = marker;
         hud.HitMarkers.Ring = Image(marker, "KillRing", new Vector2(54, 54), HitMarkers.KillColor, "hud.kill");
         hud.HitMarkers.Diamond = Image(marker, "HeadShotDiamond", new Vector2(62, 62), HitMarkers.HeadShotColor, "hud.headshot");
+        hud.HitMarkers.CrossShadow = Image(marker, "HitCrossShadow", new Vector2(31, 31), new Color4(0f, 0f, 0f, 0.55f), "hitmarker");
+        hud.HitMarkers.CrossShadow.GameObject.SetActive(true);
         hud.HitMarkers.Cross = Image(marker, "HitCross", new Vector2(26, 26), HitMarkers.HitColor, "hitmarker");
         hud.HitMarkers.Cross.GameObject.SetActive(true);
     }
