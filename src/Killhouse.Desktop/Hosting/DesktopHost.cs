@@ -30,6 +30,7 @@ public sealed class DesktopHost : IWindowHost
             _platform.ApplicationIdentifier = app.Settings.ApplicationIdentifier;
         }
         RenderCheckScene.Register(app.World);
+        CharacterCheckScene.Register(app.World);
         DesktopTouchDefault.Apply(app.World, options);
         // This runs beside the opening window, which takes longer than the game: the window's
         // CPU work is done here meanwhile.

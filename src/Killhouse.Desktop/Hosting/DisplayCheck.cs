@@ -6,8 +6,13 @@ namespace Killhouse.Desktop.Hosting;
 /// Whether a window can be opened, asked before the window library is touched: on Linux it dies
 /// without a catchable error when no X display answers.
 /// </summary>
+/// <remarks>The connection these checks open is held until the window is open
+/// (<see cref="ReleaseHeld"/>): an X server with no client left resets itself, and a window asked
+/// for during that reset finds no display (a bare server such as Xvfb does this after each of our
+/// checks, and the window library then crashes).</remarks>
 public static partial class DisplayCheck
 {
+    static IntPtr s_held;
     /// <summary>Null when a display is there; else why not, for the "no display: " line.</summary>
     public static string? WhyNoDisplay() => WhyNoDisplay(Environment.GetEnvironmentVariable, TryOpenX11);
 
@@ -28,13 +33,7 @@ public static partial class DisplayCheck
     /// <summary>Opens and closes a connection to the X server; null on success, else the reason.</summary>
     static string? TryOpenX11()
     {
-        try
-        {
-            var d = XOpenDisplay(IntPtr.Zero);
-            if (d == IntPtr.Zero) return "the X server did not answer";
-            _ = XCloseDisplay(d);
-            return null;
-        }
+        try { return Held() == IntPtr.Zero ? "the X server did not answer" : null; }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return "libX11 is not installed";
@@ -48,19 +47,28 @@ public static partial class DisplayCheck
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         try
         {
-            var d = XOpenDisplay(IntPtr.Zero);
+            var d = Held();
             if (d == IntPtr.Zero) return null;
-            try
-            {
-                int screen = XDefaultScreen(d);
-                return (XDisplayWidth(d, screen), XDisplayHeight(d, screen));
-            }
-            finally { _ = XCloseDisplay(d); }
+            int screen = XDefaultScreen(d);
+            return (XDisplayWidth(d, screen), XDisplayHeight(d, screen));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }
+    }
+
+    /// <summary>Closes the connection the checks held; call once the window is open.</summary>
+    public static void ReleaseHeld()
+    {
+        var d = Interlocked.Exchange(ref s_held, IntPtr.Zero);
+        if (d != IntPtr.Zero) _ = XCloseDisplay(d);
+    }
+
+    static IntPtr Held()
+    {
+        if (s_held == IntPtr.Zero) s_held = XOpenDisplay(IntPtr.Zero);
+        return s_held;
     }
 
     [LibraryImport("libX11.so.6")]

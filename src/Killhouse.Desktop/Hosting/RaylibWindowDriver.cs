@@ -5,6 +5,7 @@ using Killhouse.Desktop.Rendering;
 using Killhouse.Desktop.Ui;
 using Killhouse.Engine;
 using Killhouse.Engine.Hosting;
+using Killhouse.Engine.Ui;
 using Killhouse.Platform.PlayerPreferences;
 using Raylib_cs;
 
@@ -84,6 +85,8 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         }
         _audio = start.Audio;
         world.Audio.Backend = _audio;
+        // Texts are fitted into their boxes with the fonts they are drawn with.
+        world.Ui.TextMeasure = _ui.Measure;
         _suspension = new AppSuspension(world, Mute, OnForeground);
         // Only play reads the device; automation has no raw input, so key capture reads the scripted snapshot.
         if (!_automation) world.Services.Set(_raw);
@@ -113,6 +116,7 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
             ? WindowFit.Within(options.Width, options.Height, screen.Width, screen.Height)
             : (options.Width, options.Height);
         Raylib.InitWindow(width, height, Title);
+        DisplayCheck.ReleaseHeld();
         if (!Raylib.IsWindowReady()) return;
         FitToMonitor(ref width, ref height);
         if ((width, height) != (options.Width, options.Height))
@@ -208,6 +212,7 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         if (!force && w == _width && h == _height) return;
         _width = w;
         _height = h;
+        _ui.Measure.SetScale(new CanvasMapping(w, h).Scale);
         _world.Ui.SetWindowSize(w, h);
     }
 
@@ -290,6 +295,8 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
+    public bool TryWriteUiDump(string path, out string error) => UiDump.TryWrite(_world, path, _width, _height, out error);
+
     void WriteDrawList(string path)
     {
         try { Diagnostics.DrawListExport.Write(path, _world, _scene.Batcher, _width, _height); }
@@ -310,6 +317,7 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         _world.Scenes.Loaded -= _onSceneLoaded;
         _world.Audio.Backend = null;
         _audio?.Dispose();
+        _world.Ui.TextMeasure = null;
         _ui.Dispose();
         _scene.Dispose();
         _platform.WindowReady = false;

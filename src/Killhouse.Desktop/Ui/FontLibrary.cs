@@ -84,7 +84,7 @@ public sealed class FontLibrary : IDisposable
         });
     }
 
-    static int PixelSize(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), MinPixelSize, MaxPixelSize);
+    public static int PixelSize(float pixelSize) => Math.Clamp((int)MathF.Round(pixelSize), MinPixelSize, MaxPixelSize);
 
     static int Key(int size, bool bold) => size * 2 + (bold ? 1 : 0);
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Killhouse.Engine;
 using Killhouse.Engine.Ui;
 using Killhouse.Platform.TouchControls;
@@ -13,34 +12,30 @@ namespace Killhouse.Desktop.Ui;
 /// </summary>
 public sealed unsafe class UiRenderer : IDisposable
 {
-    const float LineSpacing = 1.18f;
     static readonly Color FocusLight = new(255, 255, 255, 255);
     static readonly Color FocusEdge = new(10, 12, 16, 200);
 
     readonly FontLibrary _fonts;
     readonly PicturePainter _pictures;
     readonly Utf8Text _utf8 = new();
-    readonly ConditionalWeakTable<UiText, TextLayout> _layouts = new();
-    readonly Func<int, int, float> _measure;
     CanvasMapping _map;
-    TextLayout? _measuring;
-    // Room for a counter's formatted figures; longer content is read as its string.
-    readonly char[] _content = new char[128];
-    Font _measureFont;
-    int _measureSize;
 
     public UiRenderer(FontFiles fonts, PictureImages pictures)
     {
         _fonts = new FontLibrary(fonts);
         _pictures = new PicturePainter(pictures);
-        _measure = Measure;
+        Measure = new RaylibTextMeasure(_fonts);
     }
 
     public FontLibrary Fonts => _fonts;
 
+    /// <summary>The measure texts are fitted with: these fonts at the window's scale.</summary>
+    public RaylibTextMeasure Measure { get; }
+
     public void Draw(World world, CanvasMapping map)
     {
         _map = map;
+        Measure.SetScale(map.Scale);
         Rlgl.DisableBackfaceCulling();
         var canvases = world.Ui.Canvases;
         for (int i = 0; i < canvases.Count; i++)
@@ -88,7 +83,7 @@ public sealed unsafe class UiRenderer : IDisposable
         if (!Shown(o, ref alpha)) return;
         var comps = o.Components;
         for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is UiText { IsActiveAndEnabled: true } t) _fonts.Prefetch(t.FontSize * scale, t.Bold);
+            if (comps[i] is UiText { IsActiveAndEnabled: true } t) _fonts.Prefetch(t.FontSize * MathF.Abs(t.Transform.LossyScale.Y) * scale, t.Bold);
         var children = o.Children;
         for (int i = 0; i < children.Count; i++) PrefetchTree(children[i], scale);
     }
@@ -180,17 +175,20 @@ public sealed unsafe class UiRenderer : IDisposable
             if (fill <= 0f) return;
             Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width * fill), (int)MathF.Ceiling(r.Height));
         }
+        // Corners and outlines shrink with a panel fitted into a narrow window.
+        var scale = img.Transform.LossyScale;
+        float shrink = MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         if (drawFill && (img.Picture is not { } picture || !_pictures.TryDraw(picture, r, c)))
         {
-            float radius = img.CornerRadius * _map.Scale;
+            float radius = img.CornerRadius * _map.Scale * shrink;
             if (radius > 0.5f) Raylib.DrawRectangleRounded(r, Roundness(r, radius), 8, c);
             else Raylib.DrawRectangleRec(r, c);
         }
         if (img.Outline > 0)
         {
             var oc = ToColor(img.OutlineColor, alpha);
-            float radius = img.CornerRadius * _map.Scale;
-            float thick = MathF.Max(1f, img.Outline * _map.Scale);
+            float radius = img.CornerRadius * _map.Scale * shrink;
+            float thick = MathF.Max(1f, img.Outline * _map.Scale * shrink);
             if (radius > 0.5f) Raylib.DrawRectangleRoundedLinesEx(r, Roundness(r, radius), 8, thick, oc);
             else Raylib.DrawRectangleLinesEx(r, thick, oc);
         }
@@ -219,40 +217,26 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         var c = ToColor(t.Color, alpha);
         if (c.A == 0) return;
+        // The engine fits and breaks the text with this renderer's measure; drawn here line by line.
+        var layout = t.Layout;
+        if (!layout.HasText) return;
+        var font = _fonts.Get(t.DrawnFontSize * _map.Scale, t.Bold, out int size);
+        var box = t.DisplayRect;
         var r = ScreenRect(t);
-        var font = _fonts.Get(t.FontSize * _map.Scale, t.Bold, out int size);
-        var layout = _layouts.GetValue(t, static _ => new TextLayout());
-        // Keyed by the content's version, so a counter drawn from its number needs no string.
-        if (!layout.Matches(t.ContentVersion, size, t.Bold, r.Width))
-        {
-            _measuring = layout;
-            _measureFont = font;
-            _measureSize = size;
-            layout.Build(t.Content(_content), t.ContentVersion, size, t.Bold, r.Width, _measure);
-        }
         var text = layout.Chars;
-        if (text.IsEmpty) return;
         var lines = layout.Lines;
-        float lineHeight = size * LineSpacing;
+        float lineHeight = size * UiText.LineSpacing;
         float blockHeight = (lines.Count - 1) * lineHeight + size;
         float y = r.Y + (r.Height - blockHeight) / 2;
         for (int i = 0; i < lines.Count; i++, y += lineHeight)
         {
-            var (start, length, width) = lines[i];
-            if (length == 0) continue;
-            float x = t.Align switch
-            {
-                TextAlign.Left => r.X,
-                TextAlign.Right => r.X + r.Width - width,
-                _ => r.X + (r.Width - width) / 2,
-            };
+            var line = lines[i];
+            if (line.Length == 0) continue;
+            float x = t.LineLeft(box, line.Width) * _map.Scale;
             // Whole pixels keep the glyphs as sharp as the atlas.
-            Raylib.DrawTextEx(font, _utf8.Encode(text.Slice(start, length)), new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, c);
+            Raylib.DrawTextEx(font, _utf8.Encode(text.Slice(line.Start, line.Length)), new Vector2(MathF.Round(x), MathF.Round(y)), size, 0, c);
         }
     }
-
-    float Measure(int start, int length) =>
-        Raylib.MeasureTextEx(_measureFont, _utf8.Encode(_measuring!.Chars.Slice(start, length)), _measureSize, 0).X;
 
     /// <summary>Draws a line of text at a window position (the frame-rate readout).</summary>
     public void DrawScreenText(string text, Vector2 topLeft, float canvasSize, Color color)

@@ -50,7 +50,7 @@ public sealed class ScriptRunner
     static readonly HashSet<string> FrameCommands = new(StringComparer.Ordinal)
     {
         "wait", "frames", "click", "press", "release", "drag", "slider", "key", "gamepad", "load-scene",
-        "wait-active", "wait-scene", "wait-log", "screenshot", "look",
+        "wait-active", "wait-scene", "wait-log", "screenshot", "look", "ui-dump",
     };
 
     // What each argument must be, checked before the script runs: t target, s text, n number,
@@ -66,7 +66,7 @@ public sealed class ScriptRunner
         ["expect-log"] = "s", ["expect-no-log"] = "s", ["expect-position"] = "tnn[n]", ["expect-scale"] = "tnnn",
         ["expect-tint"] = "tnnnn", ["expect-slider"] = "tn", ["wait-active"] = "tn", ["wait-scene"] = "sn",
         ["wait-log"] = "sn", ["print-position"] = "t", ["print-scale"] = "t", ["print-tint"] = "t",
-        ["print-text"] = "t", ["print-int"] = "s", ["print-float"] = "s", ["screenshot"] = "s",
+        ["print-text"] = "t", ["print-int"] = "s", ["print-float"] = "s", ["screenshot"] = "s", ["ui-dump"] = "s",
         ["print"] = "s",
     };
 
@@ -343,6 +343,10 @@ public sealed class ScriptRunner
             case "screenshot":
                 host.Frames(1);
                 if (!_driver.TrySaveScreenshot(a[0], out var error)) _err.WriteLine($"screenshot skipped: {error}");
+                break;
+            case "ui-dump":
+                host.Frames(1);
+                if (!_driver.TryWriteUiDump(a[0], out var dumpError)) _err.WriteLine($"ui dump skipped: {dumpError}");
                 break;
             case "print": _out.WriteLine(a[0]); break;
             default:

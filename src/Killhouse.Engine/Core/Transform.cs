@@ -10,6 +10,8 @@ public sealed class Transform
 {
     Vector3 _localPosition;
     Vector3 _localEuler;
+    // Set when the turn was given as a quaternion: the angles are read back from it when asked for.
+    bool _eulerStale;
     Vector3 _localScale = Vector3.One;
     Quaternion _localRotation = Quaternion.Identity;
     Matrix4x4 _world = Matrix4x4.Identity;
@@ -47,10 +49,19 @@ public sealed class Transform
 
     public Vector3 LocalEulerAngles
     {
-        get => _localEuler;
+        get
+        {
+            if (_eulerStale)
+            {
+                _localEuler = QuaternionToEuler(_localRotation);
+                _eulerStale = false;
+            }
+            return _localEuler;
+        }
         set
         {
-            if (Same(value, _localEuler)) return;
+            if (!_eulerStale && Same(value, _localEuler)) return;
+            _eulerStale = false;
             _localEuler = value;
             _localRotation = EulerToQuaternion(value);
             _localVersion++;
@@ -58,7 +69,20 @@ public sealed class Transform
         }
     }
 
-    public Quaternion LocalRotation => _localRotation;
+    /// <summary>The turn relative to the parent. Setting it directly spares the sines of the Euler
+    /// angles (poses blended as quaternions); the angles are read back from it when asked for.</summary>
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            if (Same(value, _localRotation)) return;
+            _localRotation = value;
+            _eulerStale = true;
+            _localVersion++;
+            MarkDirty();
+        }
+    }
 
     public Vector3 LocalScale
     {
@@ -160,11 +184,32 @@ public sealed class Transform
         return q;
     }
 
+    /// <summary>The Euler angles (degrees, as <see cref="EulerToQuaternion"/> takes them) of a turn.</summary>
+    public static Vector3 QuaternionToEuler(Quaternion q)
+    {
+        const float toDegrees = 180f / MathF.PI;
+        // The turn is Ry * Rx * Rz: its third column is (sy cx, -sx, cy cx), its second row (cx sz, cx cz, -sx).
+        var vz = Vector3.Transform(Vector3.UnitZ, q);
+        var vx = Vector3.Transform(Vector3.UnitX, q);
+        float sx = Math.Clamp(-vz.Y, -1f, 1f);
+        float x = MathF.Asin(sx);
+        if (MathF.Abs(sx) > 0.99999f)
+            return new Vector3(x, MathF.Atan2(-vx.Z, vx.X), 0) * toDegrees;
+        var vy = Vector3.Transform(Vector3.UnitY, q);
+        return new Vector3(x, MathF.Atan2(vz.X, vz.Z), MathF.Atan2(vx.Y, vy.Y)) * toDegrees;
+    }
+
     // Bit for bit, so a change of zero's sign or a NaN still counts as a change.
     static bool Same(Vector3 a, Vector3 b) =>
         BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
         && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
         && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    static bool Same(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     internal void ForceDirty()
     {

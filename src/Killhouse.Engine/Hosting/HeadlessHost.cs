@@ -23,6 +23,11 @@ public sealed class HeadlessHost(World world) : IFrameDriver
         return false;
     }
 
+    /// <summary>With no window, the dump is of a window exactly as large as the canvas, its texts
+    /// measured by the overlay's stand-in measure.</summary>
+    public bool TryWriteUiDump(string path, out string error) =>
+        UiDump.TryWrite(World, path, (int)MathF.Round(World.Ui.CanvasWidth), (int)World.Ui.CanvasHeight, out error);
+
     public void Frames(int count)
     {
         for (int i = 0; i < count; i++) RunFrame();

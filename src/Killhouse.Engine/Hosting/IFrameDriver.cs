@@ -10,4 +10,8 @@ public interface IFrameDriver
 
     /// <summary>Saves the last frame drawn as PNG; false when there is no window.</summary>
     bool TrySaveScreenshot(string path, out string error);
+
+    /// <summary>Writes the overlay as the last frame drew it (<see cref="Ui.UiDump"/>), in the
+    /// window's pixels; false with the reason when the file can't be written.</summary>
+    bool TryWriteUiDump(string path, out string error);
 }

@@ -29,6 +29,7 @@ public sealed record LaunchOptions
     public string? AudioOut { get; init; }
     public bool Version { get; init; }
     public int? BotMissionLevel { get; init; }
+    public string? UiDumpFile { get; init; }
 
     public const string Usage = """
         Killhouse [options]
@@ -40,7 +41,8 @@ public sealed record LaunchOptions
           --frames N          exit after N frames
           --screenshot FILE   (with a window) save the last frame as PNG before exiting
           --size WxH          window size (default 1280x720, at most 7680x4320; a window
-                              larger than the display opens at the display's size)
+                              larger than the display opens at the display's size; headless
+                              runs lay the overlay out for it)
           --seed N            seed for every random choice of the game, the ad network and the bot
           --offline           internet reachability reads "not reachable"
           --verbose           copy the debug log to stderr during script runs
@@ -50,6 +52,9 @@ public sealed record LaunchOptions
           --bot-mission N     (headless) the test bot plays level N from the gameplay scene's
                               creation to the result; prints the result, the speed against real
                               time and the fight's fingerprint; exit 0 when won, 1 when not
+          --ui-dump FILE      write the last frame's visible UI elements as JSON before exiting
+                              (window pixels; headless: a canvas-sized window, texts measured
+                              by an approximation)
           --help              usage, exit 0
           --version           the game's version, one line, exit 0
         """;
@@ -77,6 +82,7 @@ public sealed record LaunchOptions
                 "--draw-list" => o with { DrawListFile = Value() },
                 "--audio-out" => o with { AudioOut = Value() },
                 "--bot-mission" => o with { BotMissionLevel = PositiveInt(a, Value()), Headless = true },
+                "--ui-dump" => o with { UiDumpFile = Value() },
                 "--help" or "-h" => o with { Help = true },
                 "--version" => o with { Version = true },
                 _ => throw new ArgumentException($"unknown option '{a}'"),

@@ -2,25 +2,24 @@ using System.Numerics;
 
 namespace Killhouse.Engine.Ui;
 
-/// <summary>Keeps a panel at a point of the canvas (0..1 on each axis) plus an offset in pixels,
-/// so menus stay centred or edge-aligned whatever the window's aspect.</summary>
-public sealed class UiAnchor : Component
+/// <summary>Keeps an object at a point of the canvas (0..1 on each axis) plus an offset in pixels,
+/// so menus stay centred or edge-aligned whatever the window's aspect. With
+/// <see cref="InSafeArea"/> the point is taken on the safe area instead, the canvas less a margin
+/// all round.</summary>
+public sealed class UiAnchor : UiLayoutComponent
 {
-    public Vector2 Anchor { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Offset { get; set; }
+    Vector2 _anchor = new(0.5f, 0.5f), _offset;
+    bool _inSafeArea;
 
-    internal override void Register()
-    {
-        World.Ui.AddAnchor(this);
-        Apply();
-    }
+    public Vector2 Anchor { get => _anchor; set { _anchor = value; Reapply(); } }
+    public Vector2 Offset { get => _offset; set { _offset = value; Reapply(); } }
+    public bool InSafeArea { get => _inSafeArea; set { _inSafeArea = value; Reapply(); } }
 
-    internal override void Unregister() => World.Ui.RemoveAnchor(this);
-
-    internal void Apply()
+    protected internal override void Apply()
     {
         var ui = World.Ui;
+        var area = InSafeArea ? ui.SafeArea : new UiRect(0, 0, ui.CanvasWidth, ui.CanvasHeight);
         var p = Transform.Position;
-        Transform.Position = new Vector3(Anchor.X * ui.CanvasWidth + Offset.X, Anchor.Y * ui.CanvasHeight + Offset.Y, p.Z);
+        Transform.Position = new Vector3(area.Left + _anchor.X * area.Width + _offset.X, area.Bottom + _anchor.Y * area.Height + _offset.Y, p.Z);
     }
 }

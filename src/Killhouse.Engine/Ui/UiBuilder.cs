@@ -48,6 +48,15 @@ public static class UiBuilder
         return img;
     }
 
+    /// <summary>An image covering the whole canvas, whatever the window's shape (a dimming layer, a
+    /// loading screen's background); it takes pointer hits, so nothing under it gets them.</summary>
+    public static UiImage Backdrop(GameObject parent, string name, Color4 color)
+    {
+        var image = Image(parent, name, Vector2.Zero, Vector2.One, color);
+        image.GameObject.AddComponent<UiCover>();
+        return image;
+    }
+
     public static UiText Text(GameObject parent, string name, string text, Vector2 position, Vector2 size, float fontSize = 24, Color4? color = null, TextAlign align = TextAlign.Center, bool bold = false)
     {
         var o = parent.World.CreateObject(name, parent);
@@ -95,6 +104,10 @@ public static class UiBuilder
 public static class UiTheme
 {
     public static readonly Color4 Panel = new(0.06f, 0.07f, 0.09f, 0.88f);
+    /// <summary>A modal card: opaque, so nothing behind it reads through.</summary>
+    public static readonly Color4 Card = new(0.07f, 0.08f, 0.1f, 1f);
+    /// <summary>The layer a modal dims everything behind it with.</summary>
+    public static readonly Color4 Scrim = new(0.01f, 0.015f, 0.02f, 0.8f);
     public static readonly Color4 PanelLight = new(0.14f, 0.16f, 0.2f, 0.92f);
     public static readonly Color4 Button = new(0.93f, 0.55f, 0.13f, 1f);
     public static readonly Color4 ButtonSecondary = new(0.22f, 0.25f, 0.31f, 1f);

@@ -16,7 +16,8 @@ public sealed class UiSystem
 
     readonly World _world;
     readonly List<Canvas> _canvases = [];
-    readonly List<UiAnchor> _anchors = [];
+    readonly List<UiLayoutComponent> _layouts = [];
+    readonly List<UiLayoutComponent> _applying = [];
     readonly Dictionary<int, PointerTrack> _pointers = [];
     readonly PointerEvent _event = new();
     bool _sorted = true;
@@ -30,8 +31,29 @@ public sealed class UiSystem
     /// <summary>Keyboard and gamepad focus over the overlays.</summary>
     public UiNavigator Navigator { get; }
 
+    /// <summary>Canvas pixels kept clear along every edge of the window: nothing anchored to the safe
+    /// area touches the window's border.</summary>
+    public const float SafeMargin = 16f;
+
     public float CanvasWidth { get; private set; } = 1280f;
     public float CanvasHeight { get; private set; } = ReferenceHeight;
+
+    /// <summary>The canvas less <see cref="SafeMargin"/> all round.</summary>
+    public UiRect SafeArea => new(SafeMargin, SafeMargin, CanvasWidth - SafeMargin, CanvasHeight - SafeMargin);
+
+    /// <summary>Measures texts for shrinking them into their boxes: the window's fonts when there is
+    /// a window, else a fixed approximation, so headless runs lay out the same every time. Null
+    /// puts the approximation back.</summary>
+    [System.Diagnostics.CodeAnalysis.AllowNull]
+    public ITextMeasure TextMeasure
+    {
+        get => _measure;
+        set => _measure = value ?? ApproximateTextMeasure.Instance;
+    }
+
+    ITextMeasure _measure = ApproximateTextMeasure.Instance;
+
+    internal TextArranger Arranger { get; } = new();
 
     /// <summary>Sets the canvas from the window's size in pixels: 720 high, width by aspect.</summary>
     public void SetWindowSize(int width, int height)
@@ -41,7 +63,23 @@ public sealed class UiSystem
         if (w == CanvasWidth && CanvasHeight == ReferenceHeight) return;
         CanvasWidth = w;
         CanvasHeight = ReferenceHeight;
-        foreach (var a in _anchors.ToArray()) a.Apply();
+        ApplyLayouts();
+    }
+
+    /// <summary>Applies every live layout component, anchors first, then fits, then covers.</summary>
+    void ApplyLayouts()
+    {
+        _applying.Clear();
+        _applying.AddRange(_layouts);
+        for (int pass = UiLayoutComponent.AnchorPass; pass <= UiLayoutComponent.CoverPass; pass++)
+            for (int i = 0; i < _applying.Count; i++)
+            {
+                var layout = _applying[i];
+                if (layout.LayoutPass != pass || !layout.IsActiveAndEnabled) continue;
+                try { layout.Apply(); }
+                catch (Exception e) { _world.ReportFault(e, $"layout of {layout.GameObject.Name}"); }
+            }
+        _applying.Clear();
     }
 
     /// <summary>Overlays in draw order (lowest sort order first; ties in creation order).</summary>
@@ -61,8 +99,8 @@ public sealed class UiSystem
     internal void AddCanvas(Canvas c) { _canvases.Add(c); _sorted = false; }
     internal void CanvasOrderChanged() => _sorted = false;
     internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
-    internal void AddAnchor(UiAnchor a) => _anchors.Add(a);
-    internal void RemoveAnchor(UiAnchor a) => _anchors.Remove(a);
+    internal void AddLayout(UiLayoutComponent a) => _layouts.Add(a);
+    internal void RemoveLayout(UiLayoutComponent a) => _layouts.Remove(a);
 
     /// <summary>Whether a pointer is held down now.</summary>
     public bool IsPointerDown(int pointerId) => _pointers.ContainsKey(pointerId);
@@ -103,6 +141,38 @@ public sealed class UiSystem
         for (var p = o; p is not null; p = p.Parent)
             if (p.GetComponent<UiGroup>() is { IsActiveAndEnabled: true, Visible: false }) return false;
         return true;
+    }
+
+    /// <summary>Whether a pointer on the element would reach a handler that acts: it takes hits, no
+    /// group above hides it or turns its input off, its overlay takes input now, and the nearest
+    /// handler (on it or above it) is not a switched-off button or slider.</summary>
+    public bool IsInteractable(UiElement e)
+    {
+        if (!e.RaycastTarget || !e.IsActiveAndEnabled) return false;
+        Canvas? canvas = null;
+        for (var p = e.GameObject; p is not null; p = p.Parent)
+        {
+            if (p.GetComponent<UiGroup>() is { IsActiveAndEnabled: true } g && (!g.Visible || !g.Interactive)) return false;
+            canvas ??= p.GetComponent<Canvas>();
+        }
+        if (canvas is null || (_world.IsAppPaused && !canvas.RunsWhileAppPaused)) return false;
+        var handler = FindAnyHandler(e.GameObject);
+        if (handler is null) return false;
+        if (handler.GetComponent<UiButton>() is { } b && !b.Interactable) return false;
+        if (handler.GetComponent<UiSlider>() is { } s && !s.Interactable) return false;
+        return true;
+    }
+
+    static GameObject? FindAnyHandler(GameObject from)
+    {
+        for (var o = from; o is not null; o = o.Parent)
+        {
+            var comps = o.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IBeginDragHandler or IDragHandler or IEndDragHandler
+                    && comps[i].IsActiveAndEnabled) return o;
+        }
+        return null;
     }
 
     sealed class PointerTrack

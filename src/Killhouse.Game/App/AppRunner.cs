@@ -93,6 +93,8 @@ public static class AppRunner
         // So does a recording of the sound, which must be in place before the first scene plays any.
         bool buildStartScene = script is null && options.AudioOut is null;
         using var app = options.Headless ? GameApp.Create(appOptions) : CreateBesideTheWindow(appOptions, window!, options, buildStartScene);
+        // A headless run lays its overlay out for the size asked, as a window of that size would.
+        if (options.Headless) app.World.Ui.SetWindowSize(options.Width, options.Height);
         if (!app.HasScene(options.Scene))
         {
             stderr.WriteLine($"no scene named '{options.Scene}'");
@@ -184,6 +186,7 @@ public static class AppRunner
         runner.Stop = stop;
         int code = runner.Run(script, scene => app.LoadStartScene(scene ?? options.Scene), stderr);
         if (code == Done && options.Screenshot is { } shot) SaveScreenshot(driver, shot, stderr);
+        if (code == Done && options.UiDumpFile is { } dump) WriteUiDump(driver, dump, stderr);
         return code;
     }
 
@@ -199,11 +202,17 @@ public static class AppRunner
             driver.RunFrame();
         }
         if (options.Screenshot is { } shot) SaveScreenshot(driver, shot, stderr);
+        if (options.UiDumpFile is { } dump) WriteUiDump(driver, dump, stderr);
         return app.World.FaultCount > 0 && options.Frames is not null ? Crashed : Done;
     }
 
     static void SaveScreenshot(IFrameDriver driver, string path, TextWriter stderr)
     {
         if (!driver.TrySaveScreenshot(path, out var error)) stderr.WriteLine($"screenshot not saved: {error}");
+    }
+
+    static void WriteUiDump(IFrameDriver driver, string path, TextWriter stderr)
+    {
+        if (!driver.TryWriteUiDump(path, out var error)) stderr.WriteLine($"ui dump not written: {error}");
     }
 }

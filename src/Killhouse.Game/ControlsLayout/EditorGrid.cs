@@ -4,9 +4,9 @@ using Killhouse.Engine.Ui;
 
 namespace Killhouse.Game.ControlsLayout;
 
-/// <summary>The editor's backdrop: a faint shade that takes the presses meant for nothing (so the
-/// mission behind never gets them) and a grid of thin lines to place controls by, thin enough
-/// that the live mission stays visible.</summary>
+/// <summary>The editor's backdrop: a faint shade over the whole canvas that takes the presses meant
+/// for nothing (so the mission behind never gets them) and a grid of thin lines to place controls
+/// by, thin enough that the live mission stays visible. The grid follows the canvas's width.</summary>
 internal static class EditorGrid
 {
     const float Spacing = 40f;
@@ -18,19 +18,24 @@ internal static class EditorGrid
     public static void Build(GameObject parent)
     {
         float height = UiSystem.ReferenceHeight;
-        var backdrop = UiBuilder.Image(parent, "EditorBackdrop", Vector2.Zero, new Vector2(MaxCanvasWidth, height), Shade);
-        backdrop.Pivot = Vector2.Zero;
+        UiBuilder.Backdrop(parent, "EditorBackdrop", Shade);
 
         var grid = UiBuilder.Group(parent, "EditorGrid");
+        var columns = new List<UiImage>();
         for (int n = 1; n * Spacing < MaxCanvasWidth; n++)
-            AddLine(grid, new Vector2(n * Spacing, height / 2), new Vector2(1, height), n % 4 == 0);
+            columns.Add(AddLine(grid, new Vector2(n * Spacing, height / 2), new Vector2(1, height), n % 4 == 0));
+        var rows = new List<UiImage>();
         for (int n = 1; n * Spacing < height; n++)
-            AddLine(grid, new Vector2(MaxCanvasWidth / 2, n * Spacing), new Vector2(MaxCanvasWidth, 1), n % 4 == 0);
+            rows.Add(AddLine(grid, new Vector2(MaxCanvasWidth / 2, n * Spacing), new Vector2(MaxCanvasWidth, 1), n % 4 == 0));
+        var fit = grid.AddComponent<EditorGridLines>();
+        fit.Columns = [.. columns];
+        fit.Rows = [.. rows];
     }
 
-    static void AddLine(GameObject grid, Vector2 centre, Vector2 size, bool major)
+    static UiImage AddLine(GameObject grid, Vector2 centre, Vector2 size, bool major)
     {
         var line = UiBuilder.Image(grid, "GridLine", centre, size, major ? MajorLine : MinorLine);
         line.RaycastTarget = false;
+        return line;
     }
 }

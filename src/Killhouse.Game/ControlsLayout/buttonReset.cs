@@ -1,12 +1,14 @@
 using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Ui;
+using Killhouse.Platform.TouchControls;
 
 namespace Killhouse.Game.ControlsLayout;
 
 /// <summary>
 /// The layout editor's reset. The first time the editor ever opens it records the controls'
-/// positions as the defaults; the reset command switches to the default layout and shows every
+/// positions as the defaults, as the scene placed them on the reference canvas (whatever the
+/// window's width); the reset command switches to the default layout and shows every
 /// control at its recorded default, size 1, opaque white, with both its sliders at 1. The custom
 /// values and their flags stay stored.
 /// </summary>
@@ -27,7 +29,7 @@ public sealed class buttonReset : Component
             return;
         }
         for (int k = 0; k < LayoutKeys.ControlCount; k++)
-            if (Control(k) is { } control) store.RecordDefault(k, control.Transform.Position);
+            if (Control(k) is { } control) store.RecordDefault(k, TouchControlPlace.Of(control));
         store.MarkDefaultsRecorded();
         World.Log.Write("Something");
     }
@@ -41,7 +43,7 @@ public sealed class buttonReset : Component
         {
             if (Control(k) is { } control)
             {
-                control.Transform.Position = store.RecordedDefault(k);
+                TouchControlPlace.Set(control, store.RecordedDefault(k));
                 control.Transform.LocalScale = Vector3.One;
                 if (control.GetComponent<UiImage>() is { } image) image.Color = Color4.White;
             }

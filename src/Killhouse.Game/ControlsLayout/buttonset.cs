@@ -1,4 +1,5 @@
 using Killhouse.Engine;
+using Killhouse.Platform.TouchControls;
 
 namespace Killhouse.Game.ControlsLayout;
 
@@ -8,7 +9,8 @@ namespace Killhouse.Game.ControlsLayout;
 /// twelve controls as the store says: in default mode at the recorded defaults, opaque white at
 /// size 1; in custom mode at their flagged custom positions, opacities and sizes. Every frame
 /// while a drag is under way it saves the selected control's position with its flag, whichever
-/// control is being dragged.
+/// control is being dragged. Positions are stored as points of the 1280 x 720 reference canvas,
+/// whatever the window's width.
 /// </summary>
 public sealed class buttonset : Component
 #pragma warning restore CS8981
@@ -28,7 +30,7 @@ public sealed class buttonset : Component
             for (int k = 0; k < LayoutKeys.ControlCount; k++)
             {
                 if (Control(k) is not { } control) continue;
-                control.Transform.Position = store.RecordedDefault(k);
+                TouchControlPlace.Set(control, store.RecordedDefault(k));
                 EditorControlValues.ShowDefault(control);
             }
             return;
@@ -36,7 +38,7 @@ public sealed class buttonset : Component
         for (int k = 0; k < LayoutKeys.ControlCount; k++)
         {
             if (Control(k) is not { } control) continue;
-            if (store.HasCustomPosition(k)) control.Transform.Position = store.CustomPosition(k);
+            if (store.HasCustomPosition(k)) TouchControlPlace.Set(control, store.CustomPosition(k));
             if (store.HasCustomOpacity(k)) EditorControlValues.ShowOpacity(control, store.CustomOpacity(k));
             if (store.HasCustomSize(k)) EditorControlValues.ShowSize(control, store.CustomSize(k));
         }
@@ -48,7 +50,7 @@ public sealed class buttonset : Component
         if (!move) return;
         int k = buttonIndex.i;
         if (!LayoutKeys.IsControlIndex(k) || Control(k) is not { } control) return;
-        new LayoutStore(World.Prefs).SaveCustomPosition(k, control.Transform.Position);
+        new LayoutStore(World.Prefs).SaveCustomPosition(k, TouchControlPlace.Of(control));
     }
 
     GameObject? Control(int k) => buttons is not null && k < buttons.Length ? buttons[k] : null;

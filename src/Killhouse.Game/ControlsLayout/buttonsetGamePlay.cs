@@ -1,5 +1,6 @@
 using System.Numerics;
 using Killhouse.Engine;
+using Killhouse.Platform.TouchControls;
 
 namespace Killhouse.Game.ControlsLayout;
 
@@ -7,7 +8,9 @@ namespace Killhouse.Game.ControlsLayout;
 /// On the mission's touch overlay: each time the overlay is activated, gives its twelve controls
 /// the layout saved by the editor. In custom mode only the flagged opacities, sizes and positions
 /// change; in default mode every control takes its recorded default at size 1, opaque white; any
-/// other mode leaves the controls as they are. It only reads the store and does no per-frame work.
+/// other mode leaves the controls as they are. Stored positions are points of the 1280 x 720
+/// reference canvas, each control keeping its distance to the nearer edges of the canvas of now.
+/// It only reads the store and does no per-frame work.
 /// </summary>
 public sealed class buttonsetGamePlay : Component
 {
@@ -47,7 +50,7 @@ public sealed class buttonsetGamePlay : Component
         for (int k = 0; k < LayoutKeys.ControlCount; k++)
         {
             if (Control(k) is not { } control || !store.HasCustomPosition(k)) continue;
-            control.Transform.Position = store.CustomPosition(k);
+            TouchControlPlace.Set(control, store.CustomPosition(k));
         }
     }
 
@@ -57,7 +60,7 @@ public sealed class buttonsetGamePlay : Component
         for (int k = 0; k < LayoutKeys.ControlCount; k++)
         {
             if (Control(k) is not { } control) continue;
-            control.Transform.Position = store.RecordedDefault(k);
+            TouchControlPlace.Set(control, store.RecordedDefault(k));
             control.Transform.LocalScale = Vector3.One;
             MissionControlTint.Set(control, k, Color4.White);
         }

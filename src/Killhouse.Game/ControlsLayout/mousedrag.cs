@@ -1,14 +1,17 @@
 using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Ui;
+using Killhouse.Platform.TouchControls;
 
 namespace Killhouse.Game.ControlsLayout;
 
 #pragma warning disable CS8981 // the layout editor's component keeps the all-lower-case name it is known by
 /// <summary>
-/// On each editor control: moves the control with the pointer while it is dragged. A step that
-/// would put any corner of the control off the screen is dropped whole (no sliding along the
-/// edge), and the pointer motion of that step is lost.
+/// On each editor control: moves the control with the pointer while it is dragged, the pointer
+/// keeping its grip on the control. The control is held wholly on the canvas (it slides along an
+/// edge rather than leave it; one larger than the canvas stays put on that axis), and its place is
+/// kept as the reference-canvas point that shows there, so a layout edited in any window means
+/// the same in every other.
 /// </summary>
 public sealed class mousedrag : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 #pragma warning restore CS8981
@@ -16,19 +19,26 @@ public sealed class mousedrag : Component, IBeginDragHandler, IDragHandler, IEnd
     /// <summary>The pointer's position at this control's previous drag event, canvas pixels.</summary>
     public Vector2 lastMousePosition;
 
+    Vector2 _grip;
+
     public void OnBeginDrag(PointerEvent e)
     {
         World.Log.Write("Begin Drag");
         buttonset.move = true;
         lastMousePosition = e.Position;
+        // The grip is on the control as drawn: one stored partly off the canvas is drawn on its edge.
+        var p = Transform.Position;
+        var drawnAt = new Vector2(p.X, p.Y);
+        if (GetComponent<UiElement>() is { } element) drawnAt += element.DisplayRect.Center - element.WorldRect.Center;
+        _grip = drawnAt - e.Position;
     }
 
     public void OnDrag(PointerEvent e)
     {
-        var delta = e.Position - lastMousePosition;
-        var old = Transform.Position;
-        Transform.Position = old + new Vector3(delta.X, delta.Y, 0);
-        if (!IsOnScreen()) Transform.Position = old;
+        var p = Transform.Position;
+        var target = OnCanvas(e.Position + _grip, new Vector2(p.X, p.Y));
+        if (GetComponent<UiReferencePoint>() is { } point) point.MoveTo(target);
+        else Transform.Position = new Vector3(target, p.Z);
         lastMousePosition = e.Position;
     }
 
@@ -38,16 +48,18 @@ public sealed class mousedrag : Component, IBeginDragHandler, IDragHandler, IEnd
         buttonset.move = false;
     }
 
-    /// <summary>Whether the control's rectangle lies wholly on screen: every corner at 0 &lt;= x &lt; width
-    /// and 0 &lt;= y &lt; height, so the left and bottom edges are on screen and the right and top are not.</summary>
-    public bool IsOnScreen()
+    /// <summary>The nearest point to <paramref name="wanted"/> at which the control lies wholly on the
+    /// canvas; on an axis where it is larger than the canvas, the coordinate it has now.</summary>
+    Vector2 OnCanvas(Vector2 wanted, Vector2 now)
     {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        if (GetComponent<UiElement>() is { } rect) rect.GetWorldCorners(corners);
-        else corners.Fill(Transform.Position);
-        float width = World.Ui.CanvasWidth, height = World.Ui.CanvasHeight;
-        foreach (var c in corners)
-            if (!(c.X >= 0 && c.X < width && c.Y >= 0 && c.Y < height)) return false;
-        return true;
+        if (GetComponent<UiElement>() is not { } element) return wanted;
+        var r = element.WorldRect;
+        var ui = World.Ui;
+        return new Vector2(
+            Axis(wanted.X, now.X, now.X - r.Left, r.Right - now.X, ui.CanvasWidth),
+            Axis(wanted.Y, now.Y, now.Y - r.Bottom, r.Top - now.Y, ui.CanvasHeight));
     }
+
+    static float Axis(float wanted, float now, float below, float above, float size) =>
+        below + above > size ? now : Math.Clamp(wanted, below, size - above);
 }

@@ -12,6 +12,7 @@ internal sealed class BannerStrip
 {
     public const int SortOrder = 30_000;
     public const float SmartHeight = 56f;
+    const float BadgeRoom = 56f;
 
     static readonly Color4 StripColor = new(0.1f, 0.12f, 0.16f, 0.97f);
     static readonly Color4 BadgeColor = new(1f, 0.8f, 0.2f, 1f);
@@ -21,6 +22,7 @@ internal sealed class BannerStrip
     readonly GameObject _strip;
     readonly UiImage _image;
     readonly GameObject _badge;
+    readonly UiText _text;
     BannerSize _size = BannerSize.Smart;
     BannerPosition _position = BannerPosition.Top;
     float _laidOutWidth = -1, _laidOutHeight = -1;
@@ -35,7 +37,7 @@ internal sealed class BannerStrip
         _image.Color = StripColor;
         _image.TakesFocus = false;
         _strip.AddComponent<UiButton>().AddListener(onClick);
-        UiBuilder.Text(_strip, "AdBannerText", $"{promotion.Title}  -  {promotion.Tagline}  {promotion.CallToAction}",
+        _text = UiBuilder.Text(_strip, "AdBannerText", $"{promotion.Title}  -  {promotion.Tagline}  {promotion.CallToAction}",
             Vector2.Zero, new Vector2(900, 40), 22, UiTheme.Text, bold: true);
         _badge = UiBuilder.Text(_strip, "AdBannerBadge", "Ad", Vector2.Zero, new Vector2(40, 24), 16, BadgeColor, bold: true).GameObject;
     }
@@ -76,6 +78,8 @@ internal sealed class BannerStrip
             _ => new Vector2(ui.CanvasWidth, SmartHeight),
         };
         _image.Size = size;
+        // Clear of the badge on either side, so the line never runs under it.
+        _text.Size = new Vector2(MathF.Max(0, MathF.Min(900, size.X - 2 * BadgeRoom)), MathF.Min(40, size.Y));
         float y = _position == BannerPosition.Top ? ui.CanvasHeight - size.Y / 2 : size.Y / 2;
         _strip.Transform.LocalPosition = new Vector3(ui.CanvasWidth / 2, y, 0);
         _badge.Transform.LocalPosition = new Vector3(-size.X / 2 + 28, size.Y / 2 - 16, 0);

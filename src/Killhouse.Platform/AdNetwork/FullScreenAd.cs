@@ -14,9 +14,12 @@ internal sealed class FullScreenAd
 {
     public const int SortOrder = 31_000;
     public const string CloseButtonName = "CloseAd";
+    // The top corners' caption, countdown and close button lie within this of the top edge.
+    const float CornerRoom = 90f;
 
     static readonly Color4 CurtainColor = new(0.02f, 0.02f, 0.03f, 0.96f);
     static readonly Color4 CardColor = new(0.16f, 0.2f, 0.28f, 1f);
+    static readonly Vector2 CardSize = new(760, 400);
 
     readonly World _world;
     readonly GameObject _canvas;
@@ -43,7 +46,7 @@ internal sealed class FullScreenAd
         world.KeepAcrossLoads(_canvas);
 
         _curtain = UiBuilder.Image(_canvas, "AdCurtain", Vector2.Zero, Vector2.One, CurtainColor);
-        _card = UiBuilder.Button(_canvas, "AdCreative", "", Vector2.Zero, new Vector2(760, 400), onCreativeClicked, CardColor).GameObject;
+        _card = UiBuilder.Button(_canvas, "AdCreative", "", Vector2.Zero, CardSize, onCreativeClicked, CardColor).GameObject;
         UiBuilder.Text(_card, "AdTitle", promotion.Title, new Vector2(0, 110), new Vector2(700, 70), 56, UiTheme.Accent, bold: true);
         UiBuilder.Text(_card, "AdTagline", promotion.Tagline, new Vector2(0, 20), new Vector2(700, 40), 26, UiTheme.Text);
         UiBuilder.Button(_card, "AdCallToAction", promotion.CallToAction, new Vector2(0, -110), new Vector2(300, 70), onCreativeClicked);
@@ -107,6 +110,9 @@ internal sealed class FullScreenAd
         _curtain.Size = new Vector2(w, h);
         _curtain.Transform.LocalPosition = new Vector3(w / 2, h / 2, 0);
         _card.Transform.LocalPosition = new Vector3(w / 2, h / 2, 0);
+        // A card wider than a narrow window's room, less the corners' caption and close button, shrinks.
+        float scale = MathF.Min(1f, MathF.Min((w - 2 * UiSystem.SafeMargin) / CardSize.X, (h - 2 * CornerRoom) / CardSize.Y));
+        _card.Transform.LocalScale = new Vector3(scale, scale, 1);
         _caption.Transform.LocalPosition = new Vector3(170, h - 40, 0);
         _countdown.Transform.LocalPosition = new Vector3(w - 130, h - 48, 0);
         _close.Transform.LocalPosition = new Vector3(w - 52, h - 52, 0);

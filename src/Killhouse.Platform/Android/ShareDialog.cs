@@ -16,9 +16,10 @@ public sealed class ShareDialog : IShareSheet
     public const string CopyButtonName = "Copy";
     public const string CloseButtonName = "CloseShare";
 
+    static readonly Vector2 PanelSize = new(720, 440);
+
     readonly World _world;
     GameObject? _canvas;
-    UiImage? _curtain;
     UiText? _chooserTitle, _subject, _title, _text, _copyLabel;
 
     public ShareDialog(World world) => _world = world;
@@ -37,9 +38,6 @@ public sealed class ShareDialog : IShareSheet
         _title!.Text = request.Title;
         _text!.Text = request.Text;
         _copyLabel!.Text = "Copy";
-        var ui = _world.Ui;
-        _curtain!.Size = new Vector2(ui.CanvasWidth, ui.CanvasHeight);
-        _curtain.Transform.LocalPosition = new Vector3(ui.CanvasWidth / 2, ui.CanvasHeight / 2, 0);
         _canvas!.SetActive(true);
     }
 
@@ -57,12 +55,15 @@ public sealed class ShareDialog : IShareSheet
         if (_canvas is { IsDestroyed: false }) return;
         _canvas = UiBuilder.Canvas(_world, ObjectName, SortOrder, active: false);
         _world.KeepAcrossLoads(_canvas);
-        _curtain = UiBuilder.Image(_canvas, "ShareCurtain", Vector2.Zero, Vector2.One, new Color4(0, 0, 0, 0.6f));
-        var panel = UiBuilder.Panel(_canvas, "SharePanel", new Vector2(720, 440), UiTheme.PanelLight);
+        // The curtain dims whatever is open behind (the free cash panel) so only the dialog reads.
+        UiBuilder.Backdrop(_canvas, "ShareCurtain", UiTheme.Scrim);
+        var panel = UiBuilder.Panel(_canvas, "SharePanel", PanelSize, UiTheme.PanelLight.WithAlpha(1f));
+        panel.AddComponent<UiFit>().Area = UiFit.Centred(PanelSize);
         _chooserTitle = UiBuilder.Text(panel, "ShareChooserTitle", "", new Vector2(0, 175), new Vector2(660, 40), 28, UiTheme.Accent, bold: true);
         _subject = UiBuilder.Text(panel, "ShareSubject", "", new Vector2(0, 110), new Vector2(660, 36), 26, UiTheme.Text, bold: true);
         _title = UiBuilder.Text(panel, "ShareTitle", "", new Vector2(0, 65), new Vector2(660, 30), 20, UiTheme.TextDim);
         _text = UiBuilder.Text(panel, "ShareText", "", new Vector2(0, 0), new Vector2(660, 60), 20, UiTheme.Text);
+        _text.Fit = TextFit.Wrap;
         _copyLabel = UiBuilder.Button(panel, CopyButtonName, "Copy", new Vector2(-130, -150), new Vector2(220, 64), Copy).GameObject.GetComponentInChildren<UiText>();
         UiBuilder.Button(panel, CloseButtonName, "Close", new Vector2(130, -150), new Vector2(220, 64), Close, UiTheme.ButtonSecondary);
     }

@@ -56,14 +56,17 @@ public static class TouchControlsBuilder
                 : TouchControlLayout.IsKitControl(i) ? KitButton(overlay, p, options)
                 : ImageButton(overlay, p, options);
         }
+        overlay.AddComponent<MiddleLineClearance>().Controls = controls;
         var pad = options.Inert ? null : LookPadFor(overlay, options);
         return new TouchControlSet(overlay, controls, pad);
     }
 
+    /// <summary>The control at its place on the reference canvas, kept at its distance to the
+    /// nearer edges of the canvas of now.</summary>
     static GameObject Place(GameObject overlay, TouchControlPlacement p)
     {
         var o = overlay.World.CreateObject(p.Name, overlay);
-        o.Transform.Position = new Vector3(p.Position, 0);
+        TouchControlPlace.Attach(o, new Vector3(p.Position, 0));
         return o;
     }
 

@@ -38,7 +38,7 @@ public static class SaveFaultRuns
 
     /// <summary>A windowed run under Xvfb with a 1280x720 display.</summary>
     public static SaveRun Windowed(SaveFolder f, SaveFaultCase c) =>
-        Start(f, Command([GameProcess.XvfbRun ?? "xvfb-run", "-a", "-s", "-screen 0 1280x720x24"], Arguments(f, c, headless: false)));
+        Start(f, Command([GameProcess.XvfbRun ?? "xvfb-run", .. GameProcess.XvfbArguments()], Arguments(f, c, headless: false)));
 
     /// <summary>
     /// The data folder on a 64 KB disk of its own, filled before the game starts (a tmpfs in a

@@ -46,7 +46,7 @@ public sealed class CharacterCatalog
         using var doc = Fields.Parse(json, FileName);
         var root = Fields.Root(FileName, doc);
         root.OnlyFields("characters");
-        var looks = new Dictionary<Color4, Material>();
+        var looks = new Dictionary<(Color4, bool), Material>();
         var profiles = new List<CombatantProfile>();
         foreach (var entry in root.ObjectArray("characters"))
         {
@@ -58,12 +58,13 @@ public sealed class CharacterCatalog
         return new CharacterCatalog(profiles);
     }
 
-    static CombatantProfile ReadProfile(Fields f, string kind, Dictionary<Color4, Material> looks)
+    static CombatantProfile ReadProfile(Fields f, string kind, Dictionary<(Color4, bool), Material> looks)
     {
         f.OnlyFields(
             "kind", "side", "health", "walkSpeed", "runSpeed", "turnSpeed", "sightRange", "sightCone", "awareness", "hearing",
             "reaction", "aimError", "damage", "headShotMultiplier", "pellets", "shotInterval", "burst", "burstPause",
-            "range", "preferredDistance", "strafes", "sound", "shotHeard", "bulk", "gunLength", "uniform", "helmet");
+            "range", "preferredDistance", "strafes", "sound", "shotHeard", "bulk", "gunLength", "gun", "uniform", "helmet",
+            "vest", "face", "marking");
         var reaction = f.Object("reaction");
         reaction.OnlyFields("easy", "hard");
         var aimError = f.Object("aimError");
@@ -97,8 +98,12 @@ public sealed class CharacterCatalog
             ShotNoiseRadius = f.Float("shotHeard", 0, 1000),
             Bulk = f.Float("bulk", 0.5f, 2),
             GunLength = f.Float("gunLength", 0.1f, 2),
-            Uniform = Look(looks, f.Color("uniform"), $"character.{kind}.uniform"),
-            Helmet = Look(looks, f.Color("helmet"), $"character.{kind}.helmet"),
+            Gun = GunOf(f),
+            Uniform = Look(looks, f.Color("uniform"), $"character.{kind}.uniform", glow: false),
+            Helmet = Look(looks, f.Color("helmet"), $"character.{kind}.helmet", glow: false),
+            Vest = Look(looks, f.Color("vest"), $"character.{kind}.vest", glow: false),
+            Face = Look(looks, f.Color("face"), $"character.{kind}.face", glow: false),
+            Marking = Look(looks, f.Color("marking"), $"character.{kind}.marking", glow: true),
         };
     }
 
@@ -109,10 +114,22 @@ public sealed class CharacterCatalog
         var other => throw f.Fault("side", $"'{other}' is not one of opponent, friend"),
     };
 
-    // One material per colour, so every character of a look is drawn in one batch.
-    static Material Look(Dictionary<Color4, Material> looks, Color4 color, string name)
+    static GunDesign GunOf(Fields f)
     {
-        if (!looks.TryGetValue(color, out var m)) looks[color] = m = new Material(name, color);
+        var name = f.String("gun");
+        return GunDesign.Named(name) ?? throw f.Fault("gun", $"'{name}' is not one of {GunDesign.Names}");
+    }
+
+    // One material per colour, so every character of a look is drawn in one batch. Markings glow a
+    // little, so a side's colours still read at night and in fog.
+    static Material Look(Dictionary<(Color4, bool), Material> looks, Color4 color, string name, bool glow)
+    {
+        if (!looks.TryGetValue((color, glow), out var m))
+        {
+            m = new Material(name, color);
+            if (glow) m.Emission = new Color4(color.R * 0.35f, color.G * 0.35f, color.B * 0.35f);
+            looks[(color, glow)] = m;
+        }
         return m;
     }
 }

@@ -16,7 +16,7 @@ internal static class MissionPanelsBuilder
         // The cross-promotion sits with the pause panel's options, where the cursor is free.
         UiBuilder.Button(gm.Pause_Panel!.FindDescendant("Card")!, MissionCommands.Ads, "MORE GAMES", new Vector2(145, -30), new Vector2(260, 46), () => gm.Game_Function(MissionCommands.Ads), UiTheme.Accent, 22);
 
-        // The editor stores canvas pixels, so its panel sits at the canvas origin with no anchor.
+        // The editor places its controls on the canvas itself, so its panel sits at the origin with no anchor.
         var setting = UiBuilder.Group(canvas, "settingPanel", active: false);
         setting.AddComponent<PanelInputBlock>();
         LayoutEditorBuilder.Build(setting, () => gm.Game_Function(MissionCommands.SettingBack));
@@ -28,7 +28,7 @@ internal static class MissionPanelsBuilder
         var loading = UiBuilder.Group(loadingCanvas, "loadingPanel", active: false);
         loading.AddComponent<UiAnchor>().Anchor = new Vector2(0.5f, 0.5f);
         loading.AddComponent<PanelInputBlock>();
-        UiBuilder.Image(loading, "Background", Vector2.Zero, new Vector2(6000, 3000), new Color4(0.03f, 0.035f, 0.045f, 1f));
+        UiBuilder.Backdrop(loading, "Background", new Color4(0.03f, 0.035f, 0.045f, 1f));
         UiBuilder.Text(loading, "Label", "LOADING...", new Vector2(0, 10), new Vector2(600, 60), 44, UiTheme.Text, bold: true);
         gm.loadingPanel = loading;
     }

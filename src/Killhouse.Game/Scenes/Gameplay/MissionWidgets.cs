@@ -10,17 +10,23 @@ namespace Killhouse.Game.Scenes.Gameplay;
 /// buttons named after their commands, and label-value rows.</summary>
 internal static class MissionWidgets
 {
-    static readonly Vector2 Backdrop = new(6000, 3000);
+    /// <summary>Room a card leaves at the top of the safe area for the ad banner.</summary>
+    const float BannerRoom = 44f;
 
-    /// <summary>A full-screen panel centred on the canvas, dimming the game behind it, with a card.</summary>
-    public static (GameObject Panel, GameObject Card) Screen(GameObject canvas, string name, string title, Vector2 cardSize, Color4 titleColor, float dim = 0.55f)
+    /// <summary>A full-screen panel centred on the canvas, dimming the game behind it, with an opaque
+    /// card shrunk to fit a window too small for it.</summary>
+    public static (GameObject Panel, GameObject Card) Screen(GameObject canvas, string name, string title, Vector2 cardSize, Color4 titleColor)
     {
         var panel = UiBuilder.Group(canvas, name, active: false);
         panel.AddComponent<UiAnchor>().Anchor = new Vector2(0.5f, 0.5f);
         panel.AddComponent<PanelInputBlock>();
-        UiBuilder.Image(panel, "Dim", Vector2.Zero, Backdrop, new Color4(0, 0, 0, dim));
-        var card = UiBuilder.Image(panel, "Card", Vector2.Zero, cardSize, UiTheme.Panel).GameObject;
+        UiBuilder.Backdrop(panel, "Dim", UiTheme.Scrim);
+        var card = UiBuilder.Image(panel, "Card", Vector2.Zero, cardSize, UiTheme.Card).GameObject;
         card.GetComponent<UiImage>()!.CornerRadius = 16;
+        var fit = card.AddComponent<UiFit>();
+        fit.Area = UiFit.Centred(cardSize);
+        // Below the ad banner that result panels show.
+        fit.Reserved = new UiRect(0, 0, 0, BannerRoom);
         UiBuilder.Text(card, "Title", title, new Vector2(0, cardSize.Y / 2 - 46), new Vector2(cardSize.X - 40, 56), 40, titleColor, bold: true);
         return (panel, card);
     }

@@ -19,17 +19,20 @@ internal static class TutorialCardBuilder
         ("PAUSE", "Esc", "pause button"),
     ];
 
+    static readonly Vector2 CardSize = new(640, 330);
+
     public static GameObject Build(GameObject canvas)
     {
         var card = UiBuilder.Group(canvas, "tutorialAnimButton", active: false);
         var anchor = card.AddComponent<UiAnchor>();
         anchor.Anchor = new Vector2(0.5f, 0.5f);
         anchor.Offset = new Vector2(0, 40);
+        card.AddComponent<UiFit>().Area = UiFit.Centred(CardSize);
         var group = card.AddComponent<UiGroup>();
         group.Interactive = false;
         card.AddComponent<TutorialCard>();
 
-        var back = UiBuilder.Image(card, "Back", Vector2.Zero, new Vector2(640, 330), new Color4(0.04f, 0.05f, 0.07f, 0.78f));
+        var back = UiBuilder.Image(card, "Back", Vector2.Zero, CardSize, new Color4(0.04f, 0.05f, 0.07f, 0.78f));
         back.CornerRadius = 16;
         back.RaycastTarget = false;
         Quiet(UiBuilder.Text(card, "Title", "HOW TO PLAY", new Vector2(0, 130), new Vector2(600, 44), 32, UiTheme.Accent, bold: true));

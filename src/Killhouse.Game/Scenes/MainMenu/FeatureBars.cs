@@ -25,10 +25,10 @@ internal static class FeatureBars
     const float RowSpacing = 58;
     const float BarWidth = 250;
 
-    public static GameObject Build(GameObject panel, int weapon, WeaponSpec card, FeatureScale scale)
+    public static GameObject Build(GameObject panel, int weapon, WeaponSpec card, FeatureScale scale, Vector2 size)
     {
-        var root = UiBuilder.Panel(panel, "Features" + weapon.ToString(CultureInfo.InvariantCulture), new Vector2(310, 310), UiTheme.Panel,
-            active: false, anchor: new Vector2(1, 0.5f), offset: new Vector2(-185, 10));
+        var root = UiBuilder.Panel(panel, "Features" + weapon.ToString(CultureInfo.InvariantCulture), size, UiTheme.Panel,
+            active: false, anchor: new Vector2(1, 0.5f), offset: new Vector2(-UiSystem.SafeMargin - 10 - size.X / 2, 10));
         UiBuilder.Text(root, "Title", "FEATURES", new Vector2(0, 122), new Vector2(280, 36), 24, UiTheme.Accent, bold: true);
         Row(root, 0, "DAMAGE", FeatureScale.ShotDamage(card), scale.Damage, "0");
         Row(root, 1, "FIRE RATE", card.FireRate, scale.FireRate, "0.0");

@@ -4,7 +4,8 @@ using Killhouse.Engine.Ui;
 
 namespace Killhouse.Game.Scenes.MainMenu;
 
-/// <summary>The free panel: its frame, cash and "Free_Back"; the share and social-link controls go in "Content".</summary>
+/// <summary>The free panel: its frame, cash and "Free_Back"; the share and social-link controls go in
+/// "Content", drawn over the rest of the card.</summary>
 internal static class FreePanelBuilder
 {
     public static GameObject Build(MenuBuildContext c)
@@ -13,8 +14,8 @@ internal static class FreePanelBuilder
         c.Menu.Free_Panal = root;
         MenuWidgets.Title(card, "FREE CASH", new Vector2(-160, 180), 40, TextAlign.Left, 400);
         c.Menu.c5text = MenuWidgets.Cash(card, "c5text", new Vector2(240, 180));
-        var content = UiBuilder.Group(card, "Content", new Vector2(0, 10));
         MenuWidgets.Command(card, "Free_Back", "BACK", new Vector2(0, -180), new Vector2(220, 60), c.Send, UiTheme.ButtonSecondary);
-        return content;
+        // Last on the card, so a notice inside it covers the whole panel, its way back included.
+        return UiBuilder.Group(card, "Content", new Vector2(0, 10));
     }
 }

@@ -12,7 +12,8 @@ internal static class KeyBindingsPage
     const int Rows = 7;
     const float RowStep = 52;
     const float TopRow = 168;
-    const float ColumnStep = 360;
+    const float ColumnStep = 320;
+    static readonly Vector2 LabelSize = new(150, 30), ButtonSize = new(150, 40);
 
     public static void Build(GameObject page, PlayerSettings settings)
     {
@@ -23,16 +24,16 @@ internal static class KeyBindingsPage
             var action = actions[i];
             float x = (i / Rows - (columns - 1) / 2f) * ColumnStep;
             float y = TopRow - i % Rows * RowStep;
-            UiBuilder.Text(page, "Label", LabelOf(action), new Vector2(x - 80, y), new Vector2(170, 30), 17, UiTheme.Text, TextAlign.Left);
-            var button = UiBuilder.Button(page, "Bind" + action, "", new Vector2(x + 85, y), new Vector2(170, 40), color: UiTheme.ButtonSecondary, fontSize: 18);
-            var label = UiBuilder.Text(button.GameObject, "Label", "", Vector2.Zero, new Vector2(170, 40), 18, UiTheme.ButtonText, bold: true);
+            UiBuilder.Text(page, "Label", LabelOf(action), new Vector2(x - 78, y), LabelSize, 17, UiTheme.Text, TextAlign.Left);
+            var button = UiBuilder.Button(page, "Bind" + action, "", new Vector2(x + 80, y), ButtonSize, color: UiTheme.ButtonSecondary, fontSize: 18);
+            var label = UiBuilder.Text(button.GameObject, "Label", "", Vector2.Zero, ButtonSize, 18, UiTheme.ButtonText, bold: true);
             var binder = button.GameObject.AddComponent<KeyBindingButton>();
             binder.Settings = settings;
             binder.Action = action;
             binder.Button = button;
             binder.Label = label;
         }
-        UiBuilder.Button(page, "ResetKeys", "RESET KEYS", new Vector2(ColumnStep, -248), new Vector2(220, 56), settings.Bindings.ResetToDefaults, UiTheme.ButtonDanger, 22);
+        UiBuilder.Button(page, "ResetKeys", "RESET KEYS", new Vector2(ColumnStep + 40, -248), new Vector2(200, 56), settings.Bindings.ResetToDefaults, UiTheme.ButtonDanger, 22);
     }
 
     static string LabelOf(InputAction action) => action switch

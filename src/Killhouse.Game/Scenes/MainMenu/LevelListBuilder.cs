@@ -32,16 +32,17 @@ internal static class LevelListBuilder
     {
         var panel = MenuWidgets.Screen(c.Canvas, ListNames[mode], active: false);
         var card = c.Content.Modes[mode];
-        MenuWidgets.Anchored(panel, "Heading", new Vector2(0.5f, 1), new Vector2(0, -110)).Let(h =>
+        MenuWidgets.Heading(panel, left: false).Let(h =>
         {
-            MenuWidgets.Title(h, card.Title, Vector2.Zero, 44);
-            UiBuilder.Text(h, "Levels", "CHOOSE A MISSION - " + card.Levels, new Vector2(0, -46), new Vector2(700, 30), 20, UiTheme.Accent, bold: true);
+            MenuWidgets.Title(h, card.Title, Vector2.Zero, 44, width: 420);
+            UiBuilder.Text(h, "Levels", "CHOOSE A MISSION - " + card.Levels, new Vector2(0, -46), new Vector2(420, 30), 20, UiTheme.Accent, bold: true);
         });
 
         var grid = c.Content.LevelGrid;
         int rows = (ProgressKeys.LevelsPerMode + grid.Columns - 1) / grid.Columns;
         var frame = new Vector2(grid.Columns * grid.SpacingX + 30, rows * grid.SpacingY + 30);
         var buttons = UiBuilder.Panel(panel, "Levels", frame, UiTheme.Panel, offset: new Vector2(0, -30));
+        MenuWidgets.Fit(buttons, frame, new UiRect(0, 80, 0, 150));
         for (int i = 0; i < ProgressKeys.LevelsPerMode; i++)
         {
             int level = mode * ProgressKeys.LevelsPerMode + i + 1;
@@ -52,7 +53,7 @@ internal static class LevelListBuilder
             levels[level - 1] = LevelButton(c, buttons, level, position, new Vector2(grid.ButtonWidth, grid.ButtonHeight));
         }
 
-        MenuWidgets.Anchored(panel, "Back", new Vector2(0, 0), new Vector2(130, 55))
+        MenuWidgets.BackCorner(panel)
             .Let(b => MenuWidgets.Command(b, "LevelBack", "BACK", Vector2.Zero, new Vector2(200, 56), c.Send, UiTheme.ButtonSecondary));
         return panel;
     }

@@ -20,7 +20,7 @@ public static class MenuSceneBuilder
     public static MenuSceneParts Build(World world, MenuContent content, ArmouryContent armoury, IReadOnlyList<WeaponSpec> weapons)
     {
         BackdropBuilder.Build(world, content.Backdrop);
-        var (showroom, models) = ShowroomBuilder.Build(world, weapons, content.ShowroomTurnDegreesPerSecond);
+        var (showroom, models, framing) = ShowroomBuilder.Build(world, weapons, content.ShowroomTurnDegreesPerSecond);
 
         var controllerObject = world.CreateObject("Menu");
         var menu = controllerObject.AddComponent<Menu>();
@@ -37,6 +37,8 @@ public static class MenuSceneBuilder
         LevelListBuilder.Build(c);
         ArmouryPanelBuilder.Build(c, models);
         menu.GunSelection!.AddComponent<ActivationLink>().Target = showroom;
+        framing.Left = menu.GunSelection.FindDescendant("Weapons")?.GetComponent<UiElement>();
+        framing.Right = [.. menu.GunFeatures.Select(f => f.GetComponent<UiElement>()!)];
         TalentPanelBuilder.Build(c);
         SettingsPanelBuilder.Build(c);
         DailyCoinsPanelBuilder.Build(c);

@@ -16,12 +16,13 @@ internal static class ModesPanelBuilder
         var panel = MenuWidgets.Screen(c.Canvas, "Modes", active: false);
         c.Menu.Modes = panel;
 
-        MenuWidgets.Anchored(panel, "Heading", new Vector2(0.5f, 1), new Vector2(0, -110))
-            .Let(h => MenuWidgets.Title(h, "SELECT MODE", Vector2.Zero, 44));
-        var cash = MenuWidgets.Anchored(panel, "Cash", new Vector2(1, 1), new Vector2(-150, -100));
+        MenuWidgets.Heading(panel, left: false).Let(h => MenuWidgets.Title(h, "SELECT MODE", Vector2.Zero, 44, width: 420));
+        var cash = MenuWidgets.CashCorner(panel);
         c.Menu.c1text = MenuWidgets.Cash(cash, "c1text", Vector2.Zero);
 
+        // The row shrinks to the window's width, between the heading and the way back.
         var cards = UiBuilder.Group(panel, "Cards", new Vector2(0, -20));
+        MenuWidgets.Fit(cards, new Vector2(ProgressKeys.ModeCount * CardSpacing, CardSize.Y), new UiRect(0, 80, 0, 140));
         for (int m = 0; m < ProgressKeys.ModeCount; m++)
         {
             var mode = c.Content.Modes[m];
@@ -41,7 +42,7 @@ internal static class ModesPanelBuilder
             UiBuilder.Text(o, "Go", "SELECT", new Vector2(0, -112), new Vector2(210, 30), 20, UiTheme.Accent, bold: true);
         }
 
-        MenuWidgets.Anchored(panel, "Back", new Vector2(0, 0), new Vector2(130, 55))
+        MenuWidgets.BackCorner(panel)
             .Let(b => MenuWidgets.Command(b, "Mode_Back", "BACK", Vector2.Zero, new Vector2(200, 56), c.Send, UiTheme.ButtonSecondary));
     }
 }

@@ -14,23 +14,27 @@ internal static class SettingsPanelBuilder
 {
     const float RowStep = 54;
     const float FirstRow = 132;
-    const float ColumnX = 285;
+    // Two columns 460 wide either side of the middle; a row: its label from the column's left edge,
+    // then its control ending at the column's right edge.
+    const float ColumnX = 250;
+    const float ColumnHalf = 230;
+    static readonly Vector2 CardSize = new(1000, 580);
 
     public static void Build(MenuBuildContext c)
     {
         var settings = PlayerSettings.Of(c.World);
-        var (root, card) = MenuWidgets.Modal(c.Canvas, "SettingPanal", new Vector2(1120, 580), active: false, cardOffset: new Vector2(0, -10));
+        var (root, card) = MenuWidgets.Modal(c.Canvas, "SettingPanal", CardSize, active: false, cardOffset: new Vector2(0, -10));
         c.Menu.SettingPanal = root;
 
-        MenuWidgets.Title(card, "SETTINGS", new Vector2(-380, 245), 40, TextAlign.Left, 320);
+        MenuWidgets.Title(card, "SETTINGS", new Vector2(-310, 245), 40, TextAlign.Left, 320);
         var general = UiBuilder.Group(card, "GeneralPage");
         var keys = UiBuilder.Group(card, "KeysPage", active: false);
         var tabs = root.AddComponent<SettingsTabs>();
         tabs.Pages = [general, keys];
         tabs.Tabs =
         [
-            UiBuilder.Button(card, "GeneralTab", "GENERAL", new Vector2(260, 245), new Vector2(180, 48), () => tabs.Show(0), UiTheme.Button, 22).GetComponent<UiImage>()!,
-            UiBuilder.Button(card, "KeysTab", "KEYS", new Vector2(450, 245), new Vector2(180, 48), () => tabs.Show(1), UiTheme.ButtonSecondary, 22).GetComponent<UiImage>()!,
+            UiBuilder.Button(card, "GeneralTab", "GENERAL", new Vector2(200, 245), new Vector2(180, 48), () => tabs.Show(0), UiTheme.Button, 22).GetComponent<UiImage>()!,
+            UiBuilder.Button(card, "KeysTab", "KEYS", new Vector2(390, 245), new Vector2(180, 48), () => tabs.Show(1), UiTheme.ButtonSecondary, 22).GetComponent<UiImage>()!,
         ];
 
         BuildGeneral(c, general, settings);
@@ -53,8 +57,8 @@ internal static class SettingsPanelBuilder
         Section(right, "SOUND AND DISPLAY");
         float y = RowY(0);
         RowLabel(right, "MUSIC", y);
-        c.Menu.On = MenuWidgets.Command(right, "On", "ON", new Vector2(55, y), new Vector2(110, 40), c.Send, UiTheme.Good, 20).GameObject;
-        c.Menu.Off = MenuWidgets.Command(right, "Off", "OFF", new Vector2(175, y), new Vector2(110, 40), c.Send, UiTheme.ButtonSecondary, 20).GameObject;
+        c.Menu.On = MenuWidgets.Command(right, "On", "ON", new Vector2(ColumnHalf - 155, y), new Vector2(100, 40), c.Send, UiTheme.Good, 20).GameObject;
+        c.Menu.Off = MenuWidgets.Command(right, "Off", "OFF", new Vector2(ColumnHalf - 50, y), new Vector2(100, 40), c.Send, UiTheme.ButtonSecondary, 20).GameObject;
         SliderRow(right, "MasterVolume", "MASTER VOLUME", 1, 0f, 1f, () => s.MasterVolume, v => s.MasterVolume = v, "0", 100f);
         SliderRow(right, "MusicVolume", "MUSIC VOLUME", 2, 0f, 1f, () => s.MusicVolume, v => s.MusicVolume = v, "0", 100f);
         SliderRow(right, "EffectsVolume", "EFFECTS VOLUME", 3, 0f, 1f, () => s.EffectsVolume, v => s.EffectsVolume = v, "0", 100f);
@@ -66,17 +70,17 @@ internal static class SettingsPanelBuilder
     static float RowY(int row) => FirstRow - row * RowStep;
 
     static void Section(GameObject column, string title) =>
-        UiBuilder.Text(column, "Section", title, new Vector2(0, FirstRow + 48), new Vector2(500, 30), 22, UiTheme.Accent, TextAlign.Left, bold: true);
+        UiBuilder.Text(column, "Section", title, new Vector2(0, FirstRow + 48), new Vector2(2 * ColumnHalf, 30), 22, UiTheme.Accent, TextAlign.Left, bold: true);
 
     static void RowLabel(GameObject column, string label, float y) =>
-        UiBuilder.Text(column, "Label", label, new Vector2(-130, y), new Vector2(240, 30), 18, UiTheme.Text, TextAlign.Left);
+        UiBuilder.Text(column, "Label", label, new Vector2(-ColumnHalf + 100, y), new Vector2(200, 30), 18, UiTheme.Text, TextAlign.Left);
 
     static void SliderRow(GameObject column, string name, string label, int row, float min, float max, Func<float> get, Action<float> set, string format, float displayScale = 1f)
     {
         float y = RowY(row);
         RowLabel(column, label, y);
-        var slider = UiBuilder.Slider(column, name, new Vector2(100, y), new Vector2(200, 24), min, max, get());
-        var value = UiBuilder.Text(column, name + "Value", "", new Vector2(235, y), new Vector2(60, 30), 18, UiTheme.TextDim, TextAlign.Right);
+        var slider = UiBuilder.Slider(column, name, new Vector2(ColumnHalf - 140, y), new Vector2(170, 24), min, max, get());
+        var value = UiBuilder.Text(column, name + "Value", "", new Vector2(ColumnHalf - 25, y), new Vector2(50, 30), 18, UiTheme.TextDim, TextAlign.Right);
         var binding = slider.GameObject.AddComponent<SettingSlider>();
         binding.Slider = slider;
         binding.ValueText = value;
@@ -90,7 +94,7 @@ internal static class SettingsPanelBuilder
     {
         float y = RowY(row);
         RowLabel(column, label, y);
-        var button = UiBuilder.Button(column, name, "", new Vector2(115, y), new Vector2(140, 40), color: UiTheme.ButtonSecondary, fontSize: 20);
+        var button = UiBuilder.Button(column, name, "", new Vector2(ColumnHalf - 70, y), new Vector2(140, 40), color: UiTheme.ButtonSecondary, fontSize: 20);
         var text = UiBuilder.Text(button.GameObject, "Label", "", Vector2.Zero, new Vector2(140, 40), 20, UiTheme.ButtonText, bold: true);
         var toggle = button.GameObject.AddComponent<SettingToggle>();
         toggle.Button = button;

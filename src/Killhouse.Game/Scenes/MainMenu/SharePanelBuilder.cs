@@ -44,13 +44,14 @@ public static class SharePanelBuilder
     static void Link(GameObject content, ShareAndRate share, string command, string label, Vector2 position, Color4 color, Vector2? size = null) =>
         UiBuilder.Button(content, command, label, position, size ?? Social, () => share.LinkClicks(command), color, 24);
 
-    /// <summary>A notice over the panel's buttons: a layer that takes stray clicks, a card with a
-    /// title and a line, and its close button when it has one.</summary>
+    /// <summary>A notice over the panel: a layer over the whole canvas that dims the panel and takes
+    /// stray clicks, so only the notice reads, and an opaque card with a title and a line, and its
+    /// close button when it has one.</summary>
     static GameObject Notice(GameObject content, string name, string title, string line, string? closeName, Action? close)
     {
         var notice = UiBuilder.Group(content, name, Vector2.Zero, active: false);
-        UiBuilder.Image(notice, "Blocker", Vector2.Zero, new Vector2(740, 300), new Color4(0.02f, 0.03f, 0.04f, 0.7f));
-        var card = UiBuilder.Image(notice, "Card", Vector2.Zero, new Vector2(520, 240), UiTheme.PanelLight).GameObject;
+        UiBuilder.Backdrop(notice, "Blocker", UiTheme.Scrim);
+        var card = UiBuilder.Image(notice, "Card", Vector2.Zero, new Vector2(520, 240), UiTheme.PanelLight.WithAlpha(1f)).GameObject;
         card.GetComponent<UiImage>()!.CornerRadius = 12;
         UiBuilder.Text(card, "Title", title, new Vector2(0, 70), new Vector2(480, 50), 36, UiTheme.Accent, bold: true);
         UiBuilder.Text(card, "Line", line, new Vector2(0, 15), new Vector2(480, 30), 22, UiTheme.Text);

@@ -28,8 +28,9 @@ internal static class ShowroomBuilder
         Ambient = new Color4(0.42f, 0.43f, 0.47f),
     };
     static readonly Vector3 Pivot = new(0, 0.95f, 0);
+    const float ModelScale = 0.95f;
 
-    public static (GameObject Root, GameObject[] Models) Build(World world, IReadOnlyList<WeaponSpec> weapons, float turnDegreesPerSecond)
+    public static (GameObject Root, GameObject[] Models, ShowroomFraming Framing) Build(World world, IReadOnlyList<WeaponSpec> weapons, float turnDegreesPerSecond)
     {
         var root = world.CreateObject("Showroom", null, active: false);
         root.Transform.LocalPosition = Origin;
@@ -48,19 +49,28 @@ internal static class ShowroomBuilder
         turntable.Transform.LocalPosition = Pivot;
         turntable.AddComponent<Turntable>().DegreesPerSecond = turnDegreesPerSecond;
         var models = new GameObject[weapons.Count];
+        var reaches = new float[weapons.Count];
         for (int w = 0; w < weapons.Count; w++)
         {
-            models[w] = WeaponModels.Build(turntable, w, weapons[w]);
-            models[w].Transform.LocalScale = new Vector3(0.95f);
+            models[w] = WeaponModels.Build(turntable, w, weapons[w], out reaches[w]);
+            models[w].Transform.LocalScale = new Vector3(ModelScale);
+            reaches[w] *= ModelScale;
             models[w].SetActive(false);
         }
 
         var eye = world.CreateObject("ShowroomCamera", root);
-        eye.Transform.LocalPosition = new Vector3(0, 1.25f, 2.7f);
-        CameraAim.LookAt(eye.Transform, Origin + Pivot + new Vector3(0, -0.1f, 0));
+        var seat = new Vector3(0, 1.25f, 2.7f);
+        var aim = Pivot + new Vector3(0, -0.1f, 0);
+        eye.Transform.LocalPosition = seat;
+        CameraAim.LookAt(eye.Transform, Origin + aim);
         var camera = eye.AddComponent<Camera>();
         camera.FieldOfView = 30;
         camera.Priority = 10;
-        return (root, models);
+        var framing = eye.AddComponent<ShowroomFraming>();
+        framing.Target = aim;
+        framing.ComposedPosition = seat;
+        framing.Models = models;
+        framing.Reaches = reaches;
+        return (root, models, framing);
     }
 }

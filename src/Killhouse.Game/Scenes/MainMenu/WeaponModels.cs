@@ -13,7 +13,10 @@ internal static class WeaponModels
 {
     public const float DisplayLength = 1f;
 
-    public static GameObject Build(GameObject parent, int slot, WeaponSpec weapon)
+    /// <summary>Builds the armoury's model of the weapon in <paramref name="slot"/>, one display length
+    /// long and centred on the parent; <paramref name="reach"/> is how far it reaches from its upright
+    /// axis, so its turning sweeps a circle that wide.</summary>
+    public static GameObject Build(GameObject parent, int slot, WeaponSpec weapon, out float reach)
     {
         var holder = parent.World.CreateObject("WeaponModel" + slot.ToString(CultureInfo.InvariantCulture), parent);
         var model = WeaponModelBuilder.Build(holder, "Model", weapon.Model ?? StandInWeaponModel.Spec, renderLayer: 1);
@@ -22,6 +25,7 @@ internal static class WeaponModels
         var centre = (model.BoundsMin + model.BoundsMax) / 2;
         model.Root.Transform.LocalScale = new Vector3(scale);
         model.Root.Transform.LocalPosition = -centre * scale;
+        reach = new Vector2(size.X, size.Z).Length() * scale / 2;
         return holder;
     }
 }

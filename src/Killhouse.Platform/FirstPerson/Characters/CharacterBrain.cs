@@ -10,7 +10,8 @@ namespace Killhouse.Platform.FirstPerson;
 /// sight (distance, view cone, a clear line) or by the sound of shots, reacts after a delay,
 /// chases, keeps its distance while strafing, and shoots with an aim error that shrinks with
 /// difficulty. Shots are hit-scan rays from its eyes, so a wall always stops them. On death it
-/// reports the kill, stops counting under its tag, falls, and is cleared after a delay.
+/// reports the kill, stops counting under its tag, and is cleared after a delay. How it looks
+/// doing all this is the <see cref="CharacterAnimator"/>'s, which only reads it.
 /// </summary>
 public sealed class CharacterBrain : Component, IDamageObserver
 {
@@ -37,12 +38,6 @@ public sealed class CharacterBrain : Component, IDamageObserver
     /// <summary>Points walked in a loop while nothing is going on (world positions); empty stands still.</summary>
     public Vector3[] PatrolPath { get; set; } = [];
 
-    /// <summary>The model that tips over on death.</summary>
-    public Transform? Model { get; set; }
-
-    /// <summary>Shown for a moment at each shot.</summary>
-    public GameObject? MuzzleFlash { get; set; }
-
     /// <summary>The tag a fallen body takes, so it stops counting under its living tag ("Finish").</summary>
     public const string FallenTag = "Untagged";
 
@@ -63,8 +58,6 @@ public sealed class CharacterBrain : Component, IDamageObserver
     int _burstShots, _patrolIndex;
     float _strafeSign = 1f;
     double _lastHeard;
-    float _fall;
-    float _flashLeft;
     string _livingTag = "";
     bool _died;
 
@@ -81,10 +74,6 @@ public sealed class CharacterBrain : Component, IDamageObserver
         }
         _died = false;
         BodyCleared = false;
-        _fall = 0;
-        _flashLeft = 0;
-        MuzzleFlash?.SetActive(false);
-        if (Model is { } m) m.LocalEulerAngles = Vector3.Zero;
         if (GetComponent<Health>() is { } h) { h.Max = Profile.MaxHealth; h.Revive(); }
         State = PatrolPath.Length > 0 ? CharacterState.Patrol : CharacterState.Idle;
         Target = null;
@@ -107,12 +96,7 @@ public sealed class CharacterBrain : Component, IDamageObserver
     {
         float dt = Time.DeltaTime;
         if (dt <= 0) return;
-        if (_flashLeft > 0 && (_flashLeft -= dt) <= 0) MuzzleFlash?.SetActive(false);
-        if (_died)
-        {
-            Fall(dt);
-            return;
-        }
+        if (_died) return;
         _thinkLeft -= dt;
         if (_thinkLeft <= 0)
         {
@@ -323,8 +307,6 @@ public sealed class CharacterBrain : Component, IDamageObserver
         for (int i = 0; i < pellets; i++)
             HitScan.Fire(World, self, eye, random.InCone(aim, error), Profile.Range, Profile.Damage, Profile.HeadShotMultiplier, GameObject);
         ShotsFired++;
-        _flashLeft = 0.06f;
-        MuzzleFlash?.SetActive(true);
         if (GetComponent<AudioSource>() is { } source) source.PlayOneShot(KitSounds.Shot(Profile.ShotSound));
         CombatNoise.Of(World).Raise(new Noise(eye, Profile.ShotNoiseRadius, self.Faction, World.Time.Time));
     }
@@ -415,14 +397,6 @@ public sealed class CharacterBrain : Component, IDamageObserver
         GameObject.SetActive(false);
     }
 
-    void Fall(float dt)
-    {
-        if (_fall >= 1f || Model is not { } m) return;
-        _fall = MathF.Min(1f, _fall + dt / 0.6f);
-        float eased = _fall * _fall;
-        m.LocalEulerAngles = new Vector3(-88f * eased, 0, 0);
-    }
-
     void SetHitboxesEnabled(bool on)
     {
         var list = new List<Collider>();
@@ -432,8 +406,6 @@ public sealed class CharacterBrain : Component, IDamageObserver
 
     protected override void RemapClonedReferences(CloneMap map)
     {
-        Model = map.Remap(Model);
-        MuzzleFlash = map.Remap(MuzzleFlash);
         Target = map.Remap(Target);
         _self = map.Remap(_self);
         _motor = map.Remap(_motor);

@@ -80,4 +80,13 @@ public sealed record CombatantProfile
     /// <summary>Shared looks of its clothes and its helmet, so the renderer batches them.</summary>
     public required Material Uniform { get; init; }
     public required Material Helmet { get; init; }
+
+    /// <summary>Its vest, belt, pack and pads; its face (skin, or a mask); the bands on its arms
+    /// and helmet that tell its side at a glance.</summary>
+    public required Material Vest { get; init; }
+    public required Material Face { get; init; }
+    public required Material Marking { get; init; }
+
+    /// <summary>The drawn gun's design (its length is <see cref="GunLength"/>).</summary>
+    public required GunDesign Gun { get; init; }
 }

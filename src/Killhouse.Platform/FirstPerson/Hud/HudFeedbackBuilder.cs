@@ -17,8 +17,12 @@ public static class HudFeedbackBuilder
 
     public static void BuildUnder(GameObject canvas, PlayerHud hud, FirstPersonPlayer player)
     {
-        var vignetteRoot = Anchored(canvas, "LowHealth", new Vector2(0.5f, 0.5f));
-        var vignette = Image(vignetteRoot, "LowHealthVignette", new Vector2(1280, 720), new Color4(0.32f, 0.01f, 0.01f, 0f), "hud.vignette");
+        var vignetteRoot = UiBuilder.Group(canvas, "LowHealth");
+        // Kept over the whole canvas whatever the window's shape.
+        var vignette = UiBuilder.Backdrop(vignetteRoot, "LowHealthVignette", new Color4(0.32f, 0.01f, 0.01f, 0f));
+        vignette.Picture = "hud.vignette";
+        vignette.RaycastTarget = false;
+        vignette.GameObject.SetActive(false);
         hud.Vignette = vignetteRoot.AddComponent<LowHealthVignette>();
         hud.Vignette.Player = player;
         hud.Vignette.Image = vignette;

@@ -7,14 +7,14 @@ namespace Killhouse.Platform.FirstPerson;
 
 /// <summary>
 /// Low health: the edges of the view darken to a deep red that swells with each heartbeat, heard
-/// too, faster and darker as health falls; the middle of the view stays clear. The picture is
-/// kept the size of the canvas. Only shows: it reads the player's health and changes nothing.
+/// too, faster and darker as health falls; the middle of the view stays clear. The picture covers
+/// the canvas (<see cref="UiCover"/>). Only shows: it reads the player's health and changes nothing.
 /// </summary>
 public sealed class LowHealthVignette : Component
 {
     public FirstPersonPlayer? Player { get; set; }
 
-    /// <summary>A "hud.vignette" picture, centred on the canvas.</summary>
+    /// <summary>A "hud.vignette" picture over the whole canvas.</summary>
     public UiImage? Image { get; set; }
 
     /// <summary>Below this share of health the vignette shows.</summary>
@@ -57,7 +57,6 @@ public sealed class LowHealthVignette : Component
             return;
         }
         if (!_showing) Show(image, true);
-        image.Size = new Vector2(World.Ui.CanvasWidth, World.Ui.CanvasHeight);
         float danger = dead ? 1f : 1f - share / LowHealth;
         if (dead)
         {

@@ -38,19 +38,21 @@ public static class PlayerHudBuilder
 
         HudFeedbackBuilder.BuildOver(root, hud, player);
 
-        // The top corners, below the ad strip: the bottom ones belong to the touch controls.
-        var topLeft = Anchored(root, "HudTopLeft", new Vector2(0, 1), new Vector2(40, -110));
-        var back = Image(topLeft, "HealthBack", new Vector2(110, 0), new Vector2(220, 18), new Color4(0, 0, 0, 0.5f));
+        // The top corners of the safe area, below the ad strip: the bottom ones belong to the touch
+        // controls. The left corner's group ends 232 from the window's left edge, the right one's
+        // starts 310 before its right edge and keeps 130 clear there for the touch pause button.
+        var topLeft = Anchored(root, "HudTopLeft", new Vector2(0, 1), new Vector2(8, -94));
+        var back = Image(topLeft, "HealthBack", new Vector2(100, 0), new Vector2(200, 18), new Color4(0, 0, 0, 0.5f));
         back.CornerRadius = 4;
-        var fill = Image(topLeft, "HealthFill", new Vector2(110, 0), new Vector2(216, 14), new Color4(0.3f, 0.85f, 0.35f));
+        var fill = Image(topLeft, "HealthFill", new Vector2(100, 0), new Vector2(196, 14), new Color4(0.3f, 0.85f, 0.35f));
         fill.CornerRadius = 3;
         hud.HealthFill = fill;
-        hud.HealthText = Text(topLeft, "HealthText", "100", new Vector2(110, 24), new Vector2(220, 26), 20, TextAlign.Left);
+        hud.HealthText = Text(topLeft, "HealthText", "100", new Vector2(100, 24), new Vector2(200, 26), 20, TextAlign.Left);
 
-        var topRight = Anchored(root, "HudTopRight", new Vector2(1, 1), new Vector2(-150, -110));
-        hud.AmmoText = Text(topRight, "AmmoText", "", new Vector2(-110, 0), new Vector2(220, 40), 34, TextAlign.Right, bold: true);
-        hud.WeaponName = Text(topRight, "WeaponName", "", new Vector2(-110, -32), new Vector2(220, 26), 20, TextAlign.Right);
-        hud.GrenadeText = Text(topRight, "GrenadeText", "", new Vector2(-110, -56), new Vector2(220, 22), 18, TextAlign.Right);
+        var topRight = Anchored(root, "HudTopRight", new Vector2(1, 1), new Vector2(-114, -94));
+        hud.AmmoText = Text(topRight, "AmmoText", "", new Vector2(-90, 0), new Vector2(180, 40), 34, TextAlign.Right, bold: true);
+        hud.WeaponName = Text(topRight, "WeaponName", "", new Vector2(-90, -32), new Vector2(180, 26), 20, TextAlign.Right);
+        hud.GrenadeText = Text(topRight, "GrenadeText", "", new Vector2(-90, -56), new Vector2(180, 22), 18, TextAlign.Right);
         return hud;
     }
 
@@ -60,6 +62,7 @@ public static class PlayerHudBuilder
         var a = o.AddComponent<UiAnchor>();
         a.Anchor = anchor;
         a.Offset = offset;
+        a.InSafeArea = true;
         return o;
     }
 

@@ -33,15 +33,32 @@ public static class GameProcess
         return null;
     }
 
+    static int s_displays;
+
+    /// <summary>xvfb-run's arguments for a virtual screen of that size on a display number of its
+    /// own. xvfb-run's own choice (-a) races when several start at once: two servers pick one
+    /// number, one of them fails, and its game finds no display (raylib then crashes).</summary>
+    public static string[] XvfbArguments(string screen = "1280x720")
+    {
+        // A block of numbers per test process, and within it the next one no server holds now.
+        int block = 1000 + Environment.ProcessId % 400 * 50;
+        int n;
+        do n = block + Interlocked.Increment(ref s_displays) % 50;
+        while (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"));
+        return ["-n", n.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {screen}x24"];
+    }
+
     static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host && File.Exists(host) ? host : "dotnet";
 
-    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> gameArgs, bool underXvfb, Action<ProcessStartInfo>? adjust = null)
+    /// <param name="screen">The virtual screen's size under xvfb-run: it must hold the window.</param>
+    public static (int ExitCode, string Stdout, string Stderr) Run(IEnumerable<string> gameArgs, bool underXvfb, Action<ProcessStartInfo>? adjust = null, string screen = "1280x720")
     {
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (underXvfb)
         {
             start.FileName = XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", Dotnet }) start.ArgumentList.Add(a);
+            foreach (var a in XvfbArguments(screen)) start.ArgumentList.Add(a);
+            start.ArgumentList.Add(Dotnet);
         }
         else start.FileName = Dotnet;
         start.ArgumentList.Add(Executable);

@@ -47,7 +47,7 @@ public class ComponentTypeTests
             var declared = ((Component)RuntimeHelpers.GetUninitializedObject(type)).Hooks;
             if (declared != overridden) wrong.Add($"{type.FullName} overrides {overridden} but declares {declared}");
         }
-        Assert.Empty(wrong);
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class ComponentTypeTests
                 if (!right) wrong.Add($"{type.FullName}.{field.Name} is not pointed at its copy");
             }
         }
-        Assert.Empty(wrong);
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
         Assert.True(checkedFields > 100, "the game's components hold many such fields; the search for them found few");
     }
 

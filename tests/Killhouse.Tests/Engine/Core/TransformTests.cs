@@ -42,6 +42,33 @@ public class TransformTests
         AssertNear(Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, head.Transform.WorldMatrix)), head.Transform.Right);
     }
 
+    [Theory]
+    [InlineData(20, -35, 10)]
+    [InlineData(-89.9f, 0, 0)]
+    [InlineData(0, 170, -120)]
+    public void A_turn_set_as_a_quaternion_reads_back_as_the_same_angles(float x, float y, float z)
+    {
+        var w = new World();
+        var a = w.CreateObject("A");
+        var b = w.CreateObject("B");
+        a.Transform.LocalEulerAngles = new Vector3(x, y, z);
+        int version = b.Transform.LocalVersion;
+
+        b.Transform.LocalRotation = a.Transform.LocalRotation;
+
+        Assert.NotEqual(version, b.Transform.LocalVersion);
+        AssertNear(a.Transform.Forward, b.Transform.Forward);
+        AssertNear(a.Transform.Up, b.Transform.Up);
+        // The angles read back make the same turn, and setting them again moves nothing.
+        var back = Transform.EulerToQuaternion(b.Transform.LocalEulerAngles);
+        Assert.True(MathF.Abs(Quaternion.Dot(back, a.Transform.LocalRotation)) > 0.9999f);
+        version = b.Transform.LocalVersion;
+        b.Transform.LocalRotation = a.Transform.LocalRotation;
+        Assert.Equal(version, b.Transform.LocalVersion);
+        b.Transform.LocalEulerAngles = new Vector3(0, 0, 0);
+        AssertNear(new Vector3(0, 0, -1), b.Transform.Forward);
+    }
+
     [Fact]
     public void World_position_follows_parents_and_can_be_set_through_them()
     {

@@ -13,19 +13,20 @@ public class LayoutEditorMoveTests
     static Vector3 Position(LayoutScene scene, int k) => scene.EditorControl(k).Transform.Position;
 
     [Theory]
-    [InlineData(1130, 300, 100, 0, 90, 0)]   // the last step would put the right edge on the screen's right edge
-    [InlineData(900, 570, 0, 100, 0, 90)]    // ... and the top edge on the top edge
-    [InlineData(150, 560, -100, 0, -100, 0)] // the left edge may reach x 0
-    [InlineData(640, 150, 0, -100, 0, -100)] // the bottom edge may reach y 0
-    public void A_drag_step_is_refused_whole_at_the_right_and_top_edges_and_kept_at_the_left_and_bottom(
-        float x, float y, float dx, float dy, float movedX, float movedY)
+    [InlineData(1130, 300, 100, 0, 1230, 300)] // slides to the right edge and stops there
+    [InlineData(900, 570, 0, 100, 900, 670)]   // ... and to the top edge
+    [InlineData(150, 560, -100, 0, 50, 560)]   // ... and to the left edge
+    [InlineData(640, 150, 0, -100, 640, 50)]   // ... and to the bottom edge
+    [InlineData(600, 300, -70, 40, 530, 340)]  // inside: follows the pointer exactly
+    public void A_dragged_control_follows_the_pointer_and_stops_at_the_canvas_edges(
+        float x, float y, float dx, float dy, float endX, float endY)
     {
         var scene = new LayoutScene(editorOpen: true, content: LayoutScene.With(1, new Vector2(x, y), Square));
         scene.Host.Frames(1);
 
         scene.Host.Drag(scene.EditorControl(1), dx, dy);
 
-        var expected = new Vector3(x + movedX, y + movedY, 0);
+        var expected = new Vector3(endX, endY, 0);
         Assert.Equal(expected, Position(scene, 1));
         Assert.True(scene.Store.HasCustomPosition(1));
         Assert.Equal(expected, scene.Store.CustomPosition(1));
@@ -49,24 +50,23 @@ public class LayoutEditorMoveTests
     }
 
     [Fact]
-    public void A_control_partly_off_the_screen_moves_only_by_a_step_that_brings_it_wholly_on()
+    public void A_control_stored_partly_off_the_screen_comes_wholly_on_with_the_first_step_of_a_drag()
     {
-        // Stored past the left edge: drawn clamped onto the canvas, but its own corners are off it.
+        // Stored past the left edge: drawn clamped onto the canvas, its own rectangle off it.
         var start = new Vector3(-50, 300, 0);
         var scene = new LayoutScene((store, _) => store.SaveCustomPosition(1, start), editorOpen: true);
         scene.Host.Frames(1);
         var fire = scene.EditorControl(1);
         Assert.Equal(start, Position(scene, 1));
 
-        // Ten steps of 20 px: each refused step's motion is lost, so none of them gets it wholly on.
-        scene.Host.Drag(fire, 200, 0);
-        Assert.Equal(start, Position(scene, 1));
-
         var from = HeadlessHost.CenterOf(fire);
         scene.Pointer(0, PointerPhase.Down, from);
+        scene.Pointer(0, PointerPhase.Move, from + new Vector2(5, 0));
+        Assert.Equal(new Vector3(75, 300, 0), Position(scene, 1)); // drawn from x 0, as Fire is 140 wide
         scene.Pointer(0, PointerPhase.Move, from + new Vector2(200, 0));
         scene.Pointer(0, PointerPhase.Up, from + new Vector2(200, 0));
-        Assert.Equal(start + new Vector3(200, 0, 0), Position(scene, 1));
+        // The grip stays where the pointer took the drawn control.
+        Assert.Equal(new Vector3(from.X + 200, 300, 0), Position(scene, 1));
     }
 
     [Fact]

@@ -34,12 +34,14 @@ sealed class LayoutScene
 
     /// <param name="seed">Saved prefs written before the scene loads.</param>
     /// <param name="editorOpen">Whether the scene starts with the editor open (and the overlay hidden).</param>
-    public LayoutScene(Action<LayoutStore, SavedPrefs>? seed = null, bool editorOpen = false, ControlsLayoutContent? content = null)
+    /// <param name="window">The window's size in pixels; 1280 x 720 when not given.</param>
+    public LayoutScene(Action<LayoutStore, SavedPrefs>? seed = null, bool editorOpen = false, ControlsLayoutContent? content = null, (int Width, int Height)? window = null)
     {
         buttonIndex.i = 0;
         buttonset.move = false;
         Content = content ?? ControlsLayoutContent.Shipped;
         World = new World();
+        if (window is { } size) World.Ui.SetWindowSize(size.Width, size.Height);
         seed?.Invoke(new LayoutStore(World.Prefs), World.Prefs);
         World.Scenes.Registry.Register(SceneName, 0, w => Build(w, editorOpen));
         World.Scenes.LoadNow(SceneName);

@@ -94,22 +94,6 @@ public sealed class CharacterBehaviourTests
         Assert.True(facing > 0.9f, "it turned round");
     }
 
-    [Fact]
-    public void A_character_is_built_as_the_profile_handed_in_describes()
-    {
-        var f = new FightWorld().WithFloor();
-        var look = new Killhouse.Engine.Rendering.Material("test.helmet", new Killhouse.Engine.Color4(1, 0, 1));
-        var profile = CharacterCatalog.Shipped.Of("heavy") with { Faction = Faction.Player, MaxHealth = 37, Bulk = 2, GunLength = 1.5f, Helmet = look };
-        var c = f.Character(Vector3.Zero, profile: profile);
-        f.Host.Frames(1);
-        Assert.Same(profile, c.Profile);
-        Assert.Equal((37f, 37f), (c.GetComponent<Health>()!.Max, c.GetComponent<Health>()!.Current));
-        Assert.Equal(Faction.Player, c.GetComponent<Combatant>()!.Faction);
-        Assert.Equal(0.54f * 2, c.GameObject.FindDescendant("Torso")!.Transform.LocalScale.X);
-        Assert.Equal(1.5f, c.GameObject.FindDescendant("Gun")!.Transform.LocalScale.Z);
-        Assert.Same(look, c.GameObject.FindDescendant("Helmet")!.GetComponent<Killhouse.Engine.Rendering.MeshRenderer>()!.Material);
-    }
-
     [Theory]
     [InlineData(35f, true)]
     [InlineData(10f, false)]

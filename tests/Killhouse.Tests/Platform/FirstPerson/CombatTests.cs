@@ -48,10 +48,10 @@ public sealed class CombatTests
         Shoot(f);
         Assert.Equal(0, f.World.Tags.Count("Finish"));
         Assert.True(enemy.GameObject.ActiveInHierarchy, "the body lies there for a while");
-        f.Seconds(1);
-        Assert.True(enemy.Model!.LocalEulerAngles.X < -80, "it fell over");
+        f.Seconds(1.5);
+        Assert.True(enemy.GetComponent<CharacterAnimator>()!.Settled, "it fell and lies still");
         Assert.Empty(f.Cleared);
-        f.Seconds(2.5);
+        f.Seconds(2);
         Assert.Equal(new[] { "Enemy" }, f.Cleared);
         Assert.False(enemy.GameObject.ActiveInHierarchy);
     }
@@ -69,7 +69,9 @@ public sealed class CombatTests
         f.Host.Frames(1);
         Assert.Equal("Finish", copy.Tag);
         Assert.False(copy.GetComponent<Health>()!.IsDead);
-        Assert.Equal(0f, copy.GetComponent<CharacterBrain>()!.Model!.LocalEulerAngles.X);
+        var figure = copy.GetComponent<CharacterAnimator>()!;
+        Assert.False(figure.IsFalling || figure.Settled);
+        Assert.Equal(Quaternion.Identity, figure.Model!.LocalRotation);
         Assert.Equal(1, f.World.Tags.Count("Finish"));
         Assert.Single(f.Kills);
     }

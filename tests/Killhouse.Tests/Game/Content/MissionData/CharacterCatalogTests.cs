@@ -19,7 +19,8 @@ public sealed class CharacterCatalogTests
         ReactionEasy = 1.2f, ReactionHard = 0.45f, AimErrorEasy = 7f, AimErrorHard = 2f,
         Damage = 4f, HeadShotMultiplier = 2f, Pellets = 1, ShotInterval = 0.25f, BurstLength = 3, BurstPause = 1.1f,
         Range = 45f, PreferredDistance = 14f, Strafes = true, ShotSound = "shot.rifle", ShotNoiseRadius = 35f,
-        Bulk = 1f, GunLength = 0.7f, Uniform = Unset, Helmet = Unset,
+        Bulk = 1f, GunLength = 0.7f, Gun = GunDesign.Rifle,
+        Uniform = Unset, Helmet = Unset, Vest = Unset, Face = Unset, Marking = Unset,
     };
 
     public static TheoryData<CombatantProfile, Color4, Color4> CodedFigures => new()
@@ -30,7 +31,7 @@ public sealed class CharacterCatalogTests
             {
                 Kind = "heavy", MaxHealth = 180f, WalkSpeed = 1.5f, RunSpeed = 3.4f, Damage = 3f, Pellets = 4, ShotInterval = 0.9f,
                 BurstLength = 1, BurstPause = 0.6f, Range = 22f, PreferredDistance = 7f, AimErrorEasy = 8f, AimErrorHard = 3.5f,
-                Strafes = false, ShotSound = "shot.shotgun", Bulk = 1.15f, GunLength = 0.55f,
+                Strafes = false, ShotSound = "shot.shotgun", Bulk = 1.15f, GunLength = 0.55f, Gun = GunDesign.Shotgun,
             },
             new Color4(0.5f, 0.16f, 0.14f), new Color4(0.25f, 0.27f, 0.22f)
         },
@@ -49,7 +50,7 @@ public sealed class CharacterCatalogTests
     public void The_shipped_file_yields_exactly_the_figures_the_characters_had(CombatantProfile coded, Color4 uniform, Color4 helmet)
     {
         var shipped = CharacterCatalog.Shipped.Of(coded.Kind);
-        Assert.Equal(coded with { Uniform = shipped.Uniform, Helmet = shipped.Helmet }, shipped);
+        Assert.Equal(coded with { Uniform = shipped.Uniform, Helmet = shipped.Helmet, Vest = shipped.Vest, Face = shipped.Face, Marking = shipped.Marking }, shipped);
         Assert.Equal(uniform, shipped.Uniform.Color);
         Assert.Equal(helmet, shipped.Helmet.Color);
     }
@@ -64,13 +65,31 @@ public sealed class CharacterCatalogTests
         Assert.NotSame(c.Of("rifleman").Uniform, c.Of("heavy").Uniform);
     }
 
+    [Fact]
+    public void A_friend_differs_from_every_opponent_in_uniform_helmet_face_and_markings_which_glow()
+    {
+        var c = CharacterCatalog.Shipped;
+        var friend = c.Of("friend");
+        foreach (var opponent in c.Profiles.Where(p => p.Faction == Faction.Opponent))
+        {
+            Assert.NotEqual(opponent.Uniform.Color, friend.Uniform.Color);
+            Assert.NotEqual(opponent.Helmet.Color, friend.Helmet.Color);
+            Assert.NotEqual(opponent.Face.Color, friend.Face.Color);
+            // Not just different: a marking is told apart by its hue, red against blue.
+            Assert.True(opponent.Marking.Color.R > opponent.Marking.Color.B + 0.4f && friend.Marking.Color.B > friend.Marking.Color.R + 0.4f);
+        }
+        Assert.All(c.Profiles, p => Assert.NotEqual(Color4.Black, p.Marking.Emission));
+        Assert.All(c.Profiles, p => Assert.Equal(Color4.Black, p.Uniform.Emission));
+    }
+
     const string Good = """
         { "kind": "grunt", "side": "opponent", "health": 100, "walkSpeed": 1.8, "runSpeed": 4, "turnSpeed": 240,
           "sightRange": 40, "sightCone": 120, "awareness": 4, "hearing": 30,
           "reaction": {"easy": 1.2, "hard": 0.45}, "aimError": {"easy": 7, "hard": 2},
           "damage": 4, "headShotMultiplier": 2, "pellets": 1, "shotInterval": 0.25, "burst": 3, "burstPause": 1.1,
           "range": 45, "preferredDistance": 14, "strafes": true, "sound": "shot.rifle", "shotHeard": 35,
-          "bulk": 1, "gunLength": 0.7, "uniform": [0.5, 0.4, 0.3], "helmet": [0.2, 0.2, 0.2] }
+          "bulk": 1, "gunLength": 0.7, "gun": "rifle", "uniform": [0.5, 0.4, 0.3], "helmet": [0.2, 0.2, 0.2],
+          "vest": [0.2, 0.2, 0.15], "face": [0.1, 0.1, 0.1], "marking": [0.8, 0.1, 0.1] }
         """;
 
     static string File(params string[] characters) => $$"""{ "characters": [ {{string.Join(", ", characters)}} ] }""";
@@ -102,6 +121,9 @@ public sealed class CharacterCatalogTests
     [InlineData("\"sound\": \"shot.rifle\"", "\"sound\": \"\"", "characters.json: grunt: sound must not be empty")]
     [InlineData("\"uniform\": [0.5, 0.4, 0.3]", "\"uniform\": [2, 0, 0]", "characters.json: grunt: uniform must be a colour of numbers from 0 to 1")]
     [InlineData("\"gunLength\": 0.7", "\"gunLength\": 0.7, \"gunLenght\": 0.8", "characters.json: grunt: gunLenght is not a known field")]
+    [InlineData("\"gun\": \"rifle\"", "\"gun\": \"bow\"", "characters.json: grunt: gun 'bow' is not one of rifle, shotgun")]
+    [InlineData("\"vest\": [0.2, 0.2, 0.15], ", "", "characters.json: grunt: vest is missing")]
+    [InlineData("\"marking\": [0.8, 0.1, 0.1]", "\"marking\": \"red\"", "characters.json: grunt: marking must be a colour [r, g, b] or [r, g, b, a]")]
     [InlineData("\"kind\": \"grunt\"", "\"kind\": 3", "characters.json: characters[1].kind must be a string")]
     public void A_bad_value_is_named_with_its_file_kind_and_field(string from, string to, string message)
     {
