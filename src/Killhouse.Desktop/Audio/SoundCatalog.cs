@@ -8,8 +8,8 @@ public static class SoundCatalog
     public static readonly string[] Effects =
     [
         "shot.pistol", "shot.smg", "shot.shotgun", "shot.rifle", "shot.sniper", "shot.heavy",
-        "reload", "hit", "headshot", "step", "jump", "land", "explosion", "melee", "pickup",
-        "ui.click", "cue.letsgo", "cue.start", "door",
+        "reload", "hit", "headshot", "kill", "hurt", "heartbeat", "death", "step", "jump", "land", "explosion", "melee",
+        "pickup.cash", "pickup.health", "pickup.ammo", "ui.click", "cue.letsgo", "cue.start", "door",
     ];
 
     /// <summary>Seamless loops.</summary>

@@ -20,14 +20,20 @@ public static class SoundSynth
             "shot.sniper" => Shot(rng, 0.7f, 0.12f, 70f, 1f),
             "shot.heavy" => Shot(rng, 0.35f, 0.08f, 60f, 1f),
             "reload" => Reload(rng),
-            "hit" => Thud(rng, 0.12f, 140f, 0.8f),
-            "headshot" => Ping(0.35f, 1760f, 0.6f),
+            "hit" => Tick(rng, 0.07f, 0.2f),
+            "headshot" => HeadShot(rng),
+            "kill" => KillConfirm(rng),
+            "hurt" => Hurt(rng),
+            "heartbeat" => Heartbeat(),
+            "death" => Death(rng),
             "step" => Thud(rng, 0.08f, 90f, 0.45f),
             "jump" => Sweep(0.18f, 220f, 440f, 0.35f),
             "land" => Thud(rng, 0.16f, 70f, 0.7f),
             "explosion" => Explosion(rng),
             "melee" => Swish(rng),
-            "pickup" => Arpeggio([880f, 1108.7f, 1318.5f], 0.07f, 0.45f),
+            "pickup.cash" => Coins(rng),
+            "pickup.health" => Arpeggio([659.3f, 880f, 1318.5f], 0.09f, 0.4f),
+            "pickup.ammo" => AmmoBox(rng),
             "ui.click" => Ping(0.05f, 1200f, 0.4f),
             "cue.letsgo" => Arpeggio([523.3f, 659.3f, 784f, 1046.5f], 0.12f, 0.5f),
             "cue.start" => Arpeggio([440f, 440f, 880f], 0.18f, 0.5f),
@@ -110,6 +116,134 @@ public static class SoundSynth
         return s;
     }
 
+    /// <summary>The hit marker's tick: two bright partials and a click, gone in a few milliseconds.</summary>
+    static float[] Tick(Noise rng, float length, float gain)
+    {
+        var s = new float[Frames(length)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            float ring = 0.6f * MathF.Sin(2 * MathF.PI * 2900f * t) + 0.4f * MathF.Sin(2 * MathF.PI * 4300f * t);
+            s[i] = gain * (MathF.Exp(-t / 0.012f) * ring + 0.5f * MathF.Exp(-t / 0.002f) * rng.Next());
+        }
+        return s;
+    }
+
+    /// <summary>A metallic knock with a high ring after it.</summary>
+    static float[] HeadShot(Noise rng)
+    {
+        var s = new float[Frames(0.4f)];
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            float knock = MathF.Exp(-t / 0.004f) * rng.Next();
+            float ring = MathF.Exp(-t / 0.11f) * (0.6f * MathF.Sin(2 * MathF.PI * 1760f * t) + 0.3f * MathF.Sin(2 * MathF.PI * 2637f * t) + 0.15f * MathF.Sin(2 * MathF.PI * 4186f * t));
+            s[i] = 0.24f * (0.7f * knock + ring);
+        }
+        return s;
+    }
+
+    /// <summary>A low thump under two falling chime notes.</summary>
+    static float[] KillConfirm(Noise rng)
+    {
+        var s = new float[Frames(0.45f)];
+        float low = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            low += (rng.Next() - low) * 0.1f;
+            float thump = MathF.Exp(-t / 0.05f) * (0.8f * MathF.Sin(2 * MathF.PI * 95f * t) + 0.6f * low);
+            float first = t < 0.09f ? MathF.Exp(-t / 0.05f) * MathF.Sin(2 * MathF.PI * 1318.5f * t) : 0f;
+            float u = t - 0.08f;
+            float second = u > 0 ? MathF.Min(1f, u / 0.004f) * MathF.Exp(-u / 0.12f) * (MathF.Sin(2 * MathF.PI * 987.8f * u) + 0.25f * MathF.Sin(2 * MathF.PI * 1975.5f * u)) : 0f;
+            s[i] = 0.6f * (thump + 0.55f * first + 0.55f * second);
+        }
+        return s;
+    }
+
+    /// <summary>A blow to the body: a muffled, low knock.</summary>
+    static float[] Hurt(Noise rng) => Rumble(rng, 0.22f, smoothing: 0.08f, attack: 0.002f, decay: 0.05f, lower: 1.76f, low: 0f, crack: 0f, tone: 0.48f);
+
+    /// <summary>Lub, then a softer dub: two low knocks.</summary>
+    static float[] Heartbeat()
+    {
+        var s = new float[Frames(0.45f)];
+        foreach (var (at, freq, level) in (ReadOnlySpan<(float, float, float)>)[(0f, 55f, 1f), (0.2f, 68f, 0.7f)])
+        {
+            int start = Frames(at);
+            for (int i = 0; start + i < s.Length && i < Frames(0.2f); i++)
+            {
+                float t = i / (float)SampleRate;
+                float env = MathF.Min(1f, t / 0.008f) * MathF.Exp(-t / 0.045f);
+                s[start + i] += 0.9f * level * env * (MathF.Sin(2 * MathF.PI * freq * t) + 0.35f * MathF.Sin(4 * MathF.PI * freq * t));
+            }
+        }
+        return s;
+    }
+
+    /// <summary>A falling, wavering low tone, and the body meeting the ground as the view does.</summary>
+    static float[] Death(Noise rng)
+    {
+        var s = new float[Frames(1.6f)];
+        float phase = 0, low = 0;
+        for (int i = 0; i < s.Length; i++)
+        {
+            float t = i / (float)SampleRate;
+            float k = t / 1.6f;
+            phase += 2 * MathF.PI * (210f - 140f * k) / SampleRate;
+            float tone = MathF.Min(1f, t / 0.05f) * (1f - k) * (1f - k) * MathF.Sin(phase) * (0.8f + 0.2f * MathF.Sin(2 * MathF.PI * 5f * t));
+            low += (rng.Next() - low) * 0.06f;
+            float u = t - 0.85f;
+            float thud = u > 0 ? MathF.Exp(-u / 0.08f) * (0.9f * MathF.Sin(2 * MathF.PI * 50f * u) + 1.4f * low) : 0f;
+            s[i] = 0.85f * (0.5f * tone + thud);
+        }
+        return s;
+    }
+
+    /// <summary>A handful of coins: short, bright, slightly out-of-tune pings in a quick cluster.</summary>
+    static float[] Coins(Noise rng)
+    {
+        var s = new float[Frames(0.45f)];
+        ReadOnlySpan<float> at = [0f, 0.045f, 0.075f, 0.13f, 0.2f];
+        ReadOnlySpan<float> pitch = [2637f, 3136f, 2794f, 3520f, 3322f];
+        for (int n = 0; n < at.Length; n++)
+        {
+            int start = Frames(at[n]);
+            float level = 1f - 0.12f * n;
+            for (int i = 0; start + i < s.Length; i++)
+            {
+                float t = i / (float)SampleRate;
+                float env = MathF.Exp(-t / 0.06f);
+                if (env < 0.001f) break;
+                s[start + i] += 0.5f * level * env * (MathF.Sin(2 * MathF.PI * pitch[n] * t) + 0.4f * MathF.Sin(2 * MathF.PI * pitch[n] * 2.76f * t) + 0.3f * MathF.Exp(-t / 0.002f) * rng.Next());
+            }
+        }
+        return s;
+    }
+
+    /// <summary>A metal case's latch and lid, then the rounds inside rattling.</summary>
+    static float[] AmmoBox(Noise rng)
+    {
+        var s = new float[Frames(0.4f)];
+        foreach (var (at, level) in (ReadOnlySpan<(float, float)>)[(0f, 1f), (0.09f, 0.8f)])
+        {
+            int start = Frames(at);
+            for (int i = 0; i < Frames(0.05f) && start + i < s.Length; i++)
+            {
+                float t = i / (float)SampleRate;
+                s[start + i] += 0.6f * level * MathF.Exp(-t / 0.01f) * (0.6f * rng.Next() + 0.5f * MathF.Sin(2 * MathF.PI * 1400f * t) + 0.4f * MathF.Sin(2 * MathF.PI * 230f * t));
+            }
+        }
+        for (int i = Frames(0.16f); i < s.Length; i++)
+        {
+            float t = i / (float)SampleRate - 0.16f;
+            // Rattle: clicks of noise, thinning out.
+            float grain = MathF.Max(0f, MathF.Sin(2 * MathF.PI * 38f * t)) * MathF.Exp(-t / 0.07f);
+            s[i] += 0.3f * grain * rng.Next();
+        }
+        return s;
+    }
+
     static float[] Reload(Noise rng)
     {
         var s = new float[Frames(0.5f)];
@@ -125,17 +259,22 @@ public static class SoundSynth
         return s;
     }
 
-    static float[] Explosion(Noise rng)
+    static float[] Explosion(Noise rng) => Rumble(rng, 1.6f, smoothing: 0.05f, attack: 0.01f, decay: 0.45f, lower: 2.5f, low: 0.8f, crack: 0.15f, tone: 0f);
+
+    /// <summary>Noise through two gentle low-pass stages under a quick rise and a decay: the body
+    /// of a blast or a blow; with a sharp crack of raw noise at its start, and a low falling tone.</summary>
+    static float[] Rumble(Noise rng, float seconds, float smoothing, float attack, float decay, float lower, float low, float crack, float tone)
     {
-        var s = new float[Frames(1.6f)];
-        float low = 0, lower = 0;
+        var s = new float[Frames(seconds)];
+        float once = 0, twice = 0;
         for (int i = 0; i < s.Length; i++)
         {
             float t = i / (float)SampleRate;
-            low += (rng.Next() - low) * 0.05f;
-            lower += (low - lower) * 0.05f;
-            float env = MathF.Min(1f, t / 0.01f) * MathF.Exp(-t / 0.45f);
-            s[i] = env * (2.5f * lower + 0.8f * low + 0.15f * rng.Next() * MathF.Exp(-t / 0.08f));
+            once += (rng.Next() - once) * smoothing;
+            twice += (once - twice) * smoothing;
+            float env = MathF.Min(1f, t / attack) * MathF.Exp(-t / decay);
+            s[i] = env * (lower * twice + low * once + crack * rng.Next() * MathF.Exp(-t / 0.08f));
+            if (tone > 0) s[i] += env * tone * MathF.Sin(2 * MathF.PI * 70f * t * (1.2f - t));
         }
         return s;
     }

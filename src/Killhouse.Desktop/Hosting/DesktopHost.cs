@@ -1,7 +1,11 @@
+using Killhouse.Desktop.Audio;
 using Killhouse.Desktop.Diagnostics;
+using Killhouse.Engine;
+using Killhouse.Engine.Audio;
 using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Services;
 using Killhouse.Game.App;
+using Killhouse.Platform.PlayerPreferences;
 
 namespace Killhouse.Desktop.Hosting;
 
@@ -31,13 +35,15 @@ public sealed class DesktopHost : IWindowHost
         // This runs beside the opening window, which takes longer than the game: the window's
         // CPU work is done here meanwhile.
         if (options.Headless) return;
-        _start = WindowStart.Prepare(app.World, options.Verbose);
+        _start = WindowStart.Prepare(app.World, options.Verbose, openAudioDevice: options.AudioOut is null);
         // The start scene may be built on this thread next: its sounds and layout need the
         // device and the canvas the window will have.
         app.World.Audio.Backend = _start.Audio;
         app.World.Ui.SetWindowSize(options.Width, options.Height);
     }
 
+    public IAudioBackend? CreateAudioFile(World world, string path) =>
+        WavFileAudioBackend.Create(world, PlayerSettings.Of(world), path);
     public void ShowStartError(string message, LaunchOptions options) => StartErrorWindow.Show(message, options);
 
     public IFrameDriver? CreateWindow(GameApp app, LaunchOptions options, TextWriter stderr)

@@ -166,7 +166,6 @@ public sealed class RaylibWindowDriver : IWindowDriver, IDisposable
         float step = _automation ? HeadlessHost.FrameStep : Raylib.GetFrameTime();
         _world.Step(step, _render);
         _raw.EndFrame();
-        _audio?.Update();
     }
 
     void ReadInput()

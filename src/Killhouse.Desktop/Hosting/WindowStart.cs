@@ -36,11 +36,12 @@ public sealed class WindowStart : IDisposable
     public RaylibAudioBackend? Audio { get; }
 
     /// <summary>Safe off the window's thread: nothing here touches the window or GL.</summary>
-    public static WindowStart Prepare(World world, bool verbose)
+    /// <param name="openAudioDevice">False when the sound goes to a file instead (--audio-out).</param>
+    public static WindowStart Prepare(World world, bool verbose, bool openAudioDevice = true)
     {
         // The sound device may open before the window: the library must be quiet already.
         ConfigureLog(verbose);
-        var audio = RaylibAudioBackend.TryCreate(world, PlayerSettings.Of(world), verbose);
+        var audio = openAudioDevice ? RaylibAudioBackend.TryCreate(world, PlayerSettings.Of(world), verbose) : null;
         var start = new WindowStart(FontFiles.Read(), PictureImages.Make(), ShapeMeshes.Build(), PatternGreys.MakeAll(), audio);
         GenericCodeWarmUp.Run();
         return start;

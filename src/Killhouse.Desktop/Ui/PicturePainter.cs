@@ -5,22 +5,28 @@ namespace Killhouse.Desktop.Ui;
 
 /// <summary>
 /// Draws the named pictures with shapes in the image's colour, fitted into its rectangle (icons
-/// keep their square shape, centred). Two pictures use generated textures: "vignette" and
-/// "gradient.vertical". Returns false for a name it does not know.
+/// keep their square shape, centred). Four pictures use generated textures: "vignette",
+/// "gradient.vertical", "hud.damage" and "hud.vignette". Returns false for a name it does not know.
 /// </summary>
 public sealed class PicturePainter : IDisposable
 {
     readonly Texture2D _vignette;
     readonly Texture2D _gradient;
+    readonly Texture2D _damageArc;
+    readonly Texture2D _edgeVignette;
 
     /// <summary>Uploads the pictures' pixels (window thread only) and frees the CPU copies.</summary>
     public PicturePainter(PictureImages images)
     {
         _vignette = Raylib.LoadTextureFromImage(images.Vignette);
         _gradient = Raylib.LoadTextureFromImage(images.Gradient);
+        _damageArc = Raylib.LoadTextureFromImage(images.DamageArc);
+        _edgeVignette = Raylib.LoadTextureFromImage(images.EdgeVignette);
         images.Dispose();
         Raylib.SetTextureFilter(_vignette, TextureFilter.Bilinear);
         Raylib.SetTextureFilter(_gradient, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_damageArc, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(_edgeVignette, TextureFilter.Bilinear);
     }
 
     public bool TryDraw(string name, Rectangle r, Color c)
@@ -29,6 +35,8 @@ public sealed class PicturePainter : IDisposable
         {
             case "vignette": Stretch(_vignette, r, c); return true;
             case "gradient.vertical": Stretch(_gradient, r, c); return true;
+            case "hud.damage": Stretch(_damageArc, r, c); return true;
+            case "hud.vignette": Stretch(_edgeVignette, r, c); return true;
         }
         var box = new Icon(r);
         switch (name)
@@ -111,6 +119,8 @@ public sealed class PicturePainter : IDisposable
                 box.Line(0.15f, 0.15f, 0.38f, 0.38f, 0.07f, c); box.Line(0.85f, 0.15f, 0.62f, 0.38f, 0.07f, c);
                 box.Line(0.15f, 0.85f, 0.38f, 0.62f, 0.07f, c); box.Line(0.85f, 0.85f, 0.62f, 0.62f, 0.07f, c);
                 return true;
+            case "hud.kill": box.Ring(0.5f, 0.5f, 0.4f, 0.47f, 0, 360, c); return true;
+            case "hud.headshot": box.Outline(0.5f, 0.5f, 0.46f, 4, 0f, 0.07f, c); return true;
             case "weapon.0": Gun(new Icon(r, wide: true), c, barrel: 0.35f, stock: false, mag: 0.18f, thick: 0.16f); return true;
             case "weapon.1": Gun(new Icon(r, wide: true), c, barrel: 0.5f, stock: false, mag: 0.3f, thick: 0.16f); return true;
             case "weapon.2": Gun(new Icon(r, wide: true), c, barrel: 0.7f, stock: true, mag: 0f, thick: 0.14f); return true;
@@ -222,6 +232,8 @@ public sealed class PicturePainter : IDisposable
     {
         Raylib.UnloadTexture(_vignette);
         Raylib.UnloadTexture(_gradient);
+        Raylib.UnloadTexture(_damageArc);
+        Raylib.UnloadTexture(_edgeVignette);
     }
 
     /// <summary>Unit coordinates (0..1, y down) inside a square fitted and centred in the rectangle;
@@ -249,6 +261,7 @@ public sealed class PicturePainter : IDisposable
         public void Ring(float u, float v, float inner, float outer, float from, float to, Color c) => Raylib.DrawRing(P(u, v), S(inner), S(outer), from, to, 48, c);
         public void Tri(float u1, float v1, float u2, float v2, float u3, float v3, Color c) => Raylib.DrawTriangle(P(u1, v1), P(u2, v2), P(u3, v3), c);
         public void Line(float u1, float v1, float u2, float v2, float thick, Color c) => Raylib.DrawLineEx(P(u1, v1), P(u2, v2), S(thick), c);
+        public void Outline(float u, float v, float r, int sides, float degrees, float thick, Color c) => Raylib.DrawPolyLinesEx(P(u, v), sides, S(r), degrees, S(thick), c);
 
         public void Chevron(float u, float v, float half, bool up, Color c)
         {

@@ -149,6 +149,25 @@ public sealed unsafe class UiRenderer : IDisposable
         if (!drawFill && img.Outline <= 0) return;
         var r = ScreenRect(img);
         if (r.Width <= 0 || r.Height <= 0) return;
+        bool turned = img.Rotation != 0 && float.IsFinite(img.Rotation);
+        if (turned) TurnAbout(r, img.Rotation);
+        try { DrawImageIn(img, r, c, drawFill, alpha); }
+        finally { if (turned) Rlgl.PopMatrix(); }
+    }
+
+    /// <summary>What follows is drawn turned about the rectangle's centre, counter-clockwise as seen.</summary>
+    static void TurnAbout(Rectangle r, float degrees)
+    {
+        float cx = r.X + r.Width / 2, cy = r.Y + r.Height / 2;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(cx, cy, 0);
+        // Window pixels run downwards, so a turn that looks counter-clockwise is a negative one.
+        Rlgl.Rotatef(-degrees, 0, 0, 1);
+        Rlgl.Translatef(-cx, -cy, 0);
+    }
+
+    void DrawImageIn(UiImage img, Rectangle r, Color c, bool drawFill, float alpha)
+    {
         float fill = Math.Clamp(img.FillAmount, 0f, 1f);
         bool clipped = fill < 1f;
         if (clipped)

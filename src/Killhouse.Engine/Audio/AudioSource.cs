@@ -17,6 +17,10 @@ public sealed class AudioSource : Component
 
     public bool PlayOnActivate { get; set; }
 
+    /// <summary>Heard while all audio is paused: a sound of the interface over a stopped game
+    /// (the failure's sting). Off by default: the pause silences everything else.</summary>
+    public bool PlaysThroughPause { get; set; }
+
     public bool IsPlaying { get; internal set; }
 
     /// <summary>Plays the clip from its start; a source on an inactive object or a disabled one stays silent.</summary>
@@ -34,7 +38,7 @@ public sealed class AudioSource : Component
 
     /// <summary>Plays a clip once over whatever this source plays.</summary>
     public void PlayOneShot(AudioClip clip, float volume = 1f) =>
-        World.Audio.PlayOneShot(clip, Volume * volume, Spatial ? Transform.Position : null);
+        World.Audio.PlayOneShot(clip, Volume * volume, Spatial ? Transform.Position : null, PlaysThroughPause);
 
     protected internal override void OnActivate()
     {

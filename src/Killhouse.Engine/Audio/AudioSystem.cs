@@ -5,7 +5,8 @@ namespace Killhouse.Engine.Audio;
 /// <summary>
 /// Playing sources and the global pause. Whether a source is playing is kept here, so it is the
 /// same with a sound device, without one, and in headless runs: a clip plays for its length in
-/// real time, held while all audio is paused, and a looping one plays until stopped.
+/// real time, held while all audio is paused (unless its source plays through the pause), and a
+/// looping one plays until stopped.
 /// </summary>
 public sealed class AudioSystem
 {
@@ -51,20 +52,20 @@ public sealed class AudioSystem
         Backend?.Stop(s);
     }
 
-    internal void PlayOneShot(AudioClip clip, float volume, Vector3? position)
+    internal void PlayOneShot(AudioClip clip, float volume, Vector3? position, bool throughPause)
     {
         OneShotCount++;
-        if (!_paused) Backend?.PlayOneShot(clip, volume, position);
+        if (!_paused || throughPause) Backend?.PlayOneShot(clip, volume, position, throughPause);
         OneShotPlayed?.Invoke(clip);
     }
 
     internal void Advance(float realStep)
     {
-        if (_paused) return;
+        Backend?.Advance(realStep);
         for (int i = _playing.Count - 1; i >= 0; i--)
         {
             var s = _playing[i];
-            if (s.Loop) continue;
+            if (s.Loop || (_paused && !s.PlaysThroughPause)) continue;
             s.Remaining -= realStep;
             if (s.Remaining <= 0) Stop(s);
         }

@@ -26,6 +26,7 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     public bool Verbose { get; init; }
     public string? DrawListFile { get; init; }
+    public string? AudioOut { get; init; }
     public bool Version { get; init; }
     public int? BotMissionLevel { get; init; }
     public string? UiDumpFile { get; init; }
@@ -50,6 +51,7 @@ public sealed record LaunchOptions
           --verbose           copy the debug log to stderr during script runs
           --draw-list FILE    (with a window) write the meshes, materials and camera of the last
                               frame drawn as JSON before exiting, for the drawing benchmark
+          --audio-out FILE    mix the game's audio into a 16-bit PCM WAV file instead of a device
           --bot-mission N     (headless) the test bot plays level N from the gameplay scene's
                               creation to the result; prints the result, the speed against real
                               time, the clock and health left and the fight's fingerprint;
@@ -85,6 +87,7 @@ public sealed record LaunchOptions
                 "--offline" => o with { Offline = true },
                 "--verbose" => o with { Verbose = true },
                 "--draw-list" => o with { DrawListFile = Value() },
+                "--audio-out" => o with { AudioOut = Value() },
                 "--bot-mission" => o with { BotMissionLevel = PositiveInt(a, Value()), Headless = true },
                 "--ui-dump" => o with { UiDumpFile = Value() },
                 "--bot" => o with { BotStyle = Style(Value()) },

@@ -14,6 +14,10 @@ public sealed class UiImage : UiElement
     /// <summary>Corner rounding in canvas pixels.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>Degrees counter-clockwise the image is turned about its rectangle's centre as drawn
+    /// (a marker pointing somewhere); pointer hits still use the upright rectangle.</summary>
+    public float Rotation { get; set; }
+
     /// <summary>Outline width in canvas pixels, drawn in <see cref="OutlineColor"/>; 0 draws none.</summary>
     public float Outline { get; set; }
     public Color4 OutlineColor { get; set; } = Color4.White;

@@ -1,3 +1,4 @@
+using Killhouse.Engine.Audio;
 using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Persistence;
 using Killhouse.Game.Progress;
@@ -89,7 +90,8 @@ public static class AppRunner
         };
         // A script's leading commands may change settings the start scene reads, so only runs
         // without one may have it built before the window opens.
-        bool buildStartScene = script is null;
+        // So does a recording of the sound, which must be in place before the first scene plays any.
+        bool buildStartScene = script is null && options.AudioOut is null;
         using var app = options.Headless ? GameApp.Create(appOptions) : CreateBesideTheWindow(appOptions, window!, options, buildStartScene);
         // A headless run lays its overlay out for the size asked, as a window of that size would.
         if (options.Headless) app.World.Ui.SetWindowSize(options.Width, options.Height);
@@ -101,8 +103,14 @@ public static class AppRunner
 
         IFrameDriver? driver = options.Headless ? new HeadlessHost(app.World) : window!.CreateWindow(app, options, stderr);
         if (driver is null) return UsageError;
+        IAudioBackend? audioFile = null;
         try
         {
+            if (options.AudioOut is { } wav)
+            {
+                if (OpenAudioFile(app, window, wav, stderr) is not { } opened) return UsageError;
+                app.World.Audio.Backend = audioFile = opened;
+            }
             int code = script is not null ? RunScript(app, driver, options, script, stdout, stderr, stop) : RunFrames(app, driver, options, stderr, stop);
             return Saved(app, code, stderr, stop);
         }
@@ -116,8 +124,27 @@ public static class AppRunner
         finally
         {
             (driver as IDisposable)?.Dispose();
+            if (audioFile is not null)
+            {
+                if (app.World.Audio.Backend == audioFile) app.World.Audio.Backend = null;
+                (audioFile as IDisposable)?.Dispose();
+            }
             stop?.MarkSaved();
         }
+    }
+
+    static IAudioBackend? OpenAudioFile(GameApp app, IWindowHost? window, string path, TextWriter stderr)
+    {
+        try
+        {
+            if (window?.CreateAudioFile(app.World, path) is { } file) return file;
+            stderr.WriteLine("--audio-out needs the sounds of the desktop build");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"cannot write audio to {path}: {e.Message}");
+        }
+        return null;
     }
 
     /// <summary>Saves what the run has; a run that would end well ends with 4 when that failed.</summary>

@@ -1,3 +1,5 @@
+using Killhouse.Engine;
+using Killhouse.Engine.Audio;
 using Killhouse.Engine.Hosting;
 using Killhouse.Engine.Services;
 
@@ -24,6 +26,11 @@ public interface IWindowHost
     /// <summary>Opens the window and returns its frame driver, or null after writing why it can't.</summary>
     IFrameDriver? CreateWindow(GameApp app, LaunchOptions options, TextWriter stderr);
 
+    /// <summary>A backend that mixes the game's sound into a WAV file at the path in place of a
+    /// device (--audio-out), headless runs included; the runner disposes it at the end, which
+    /// completes the file. Null when this build has no sounds to mix; an unwritable path throws
+    /// the file system's error.</summary>
+    IAudioBackend? CreateAudioFile(World world, string path) => null;
     /// <summary>Shows why the game can't start (its data folder is in use, or unusable) in a
     /// window of its own until the player closes it, or for --frames frames; the runner has
     /// written the same line to standard error and exits 2 after.</summary>

@@ -4,6 +4,7 @@ using Killhouse.Engine.Rendering;
 using Killhouse.Engine.Ui;
 using Killhouse.Game.Content;
 using Killhouse.Game.Content.MissionData;
+using Killhouse.Game.Scenes.Gameplay;
 using Killhouse.Platform.FirstPerson;
 using Killhouse.Platform.TouchControls;
 
@@ -80,11 +81,11 @@ public static class ArenaScene
     static void BuildPickups(World world, GameObject level)
     {
         var cash = ArenaGeometry.Trigger(world, level, "CashPickup", PickupTags.Cash, ArenaLayout.CashSpot + new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1));
-        ArenaGeometry.Marker(world, cash, Mesh.Cube, KitMaterials.Cash, Vector3.Zero, new Vector3(0.5f, 0.25f, 0.3f));
+        PickupLooks.Build(cash, PickupTags.Cash, 0.5f);
         var health = ArenaGeometry.Trigger(world, level, "HealthPickup", PickupTags.Health, ArenaLayout.HealthSpot + new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1));
-        ArenaGeometry.Marker(world, health, Mesh.Cube, KitMaterials.HealthKit, Vector3.Zero, new Vector3(0.5f, 0.35f, 0.5f));
+        PickupLooks.Build(health, PickupTags.Health, 0.5f);
         var ammo = ArenaGeometry.Trigger(world, level, "AmmoPickup", PickupTags.Ammo, ArenaLayout.AmmoSpot + new Vector3(0, 0.5f, 0), new Vector3(1, 1, 1));
-        ArenaGeometry.Marker(world, ammo, Mesh.Cube, KitMaterials.AmmoBox, Vector3.Zero, new Vector3(0.6f, 0.35f, 0.4f));
+        PickupLooks.Build(ammo, PickupTags.Ammo, 0.5f);
     }
 
     static void BuildOpponents(World world, GameObject level)

@@ -16,8 +16,5 @@ public static class KitMaterials
     public static readonly Material HeavyUniform = new("kit.uniform.heavy", new Color4(0.5f, 0.16f, 0.14f));
     public static readonly Material FriendUniform = new("kit.uniform.friend", new Color4(0.18f, 0.32f, 0.6f));
     public static readonly Material Helmet = new("kit.helmet", new Color4(0.25f, 0.27f, 0.22f));
-    public static readonly Material Cash = new("kit.cash", new Color4(0.3f, 0.75f, 0.3f)) { Emission = new Color4(0.05f, 0.2f, 0.05f) };
-    public static readonly Material HealthKit = new("kit.health", new Color4(0.9f, 0.9f, 0.9f)) { Emission = new Color4(0.25f, 0.05f, 0.05f) };
-    public static readonly Material AmmoBox = new("kit.ammo", new Color4(0.55f, 0.45f, 0.15f));
     public static readonly Material Water = new("kit.water", new Color4(0.15f, 0.4f, 0.65f, 0.7f)) { Emission = new Color4(0.02f, 0.06f, 0.1f) };
 }

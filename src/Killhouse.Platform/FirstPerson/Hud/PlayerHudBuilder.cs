@@ -16,11 +16,7 @@ public static class PlayerHudBuilder
         var hud = root.AddComponent<PlayerHud>();
         hud.Player = player;
 
-        var vignette = UiBuilder.Backdrop(root, "LowHealthVignette", new Color4(0.7f, 0, 0, 0));
-        vignette.Picture = "hud.vignette";
-        vignette.RaycastTarget = false;
-        vignette.GameObject.SetActive(false);
-        hud.Vignette = vignette;
+        HudFeedbackBuilder.BuildUnder(root, hud, player);
 
         var center = Anchored(root, "HudCenter", new Vector2(0.5f, 0.5f), Vector2.Zero);
         var crosshair = UiBuilder.Group(center, "Crosshair");
@@ -40,19 +36,7 @@ public static class PlayerHudBuilder
         prompt.Label = Text(center, "ReloadPrompt", ReloadPrompt.ReloadText, new Vector2(0, -64), new Vector2(260, 36), 28, TextAlign.Center, bold: true);
         prompt.Label.GameObject.SetActive(false);
 
-        var marker = UiBuilder.Group(center, "HitMarker", active: false);
-        hud.HitMarker = marker;
-        hud.HitMarkerParts =
-        [
-            Image(marker, "HitNE", new Vector2(9, 9), new Vector2(5, 5), Color4.White),
-            Image(marker, "HitNW", new Vector2(-9, 9), new Vector2(5, 5), Color4.White),
-            Image(marker, "HitSE", new Vector2(9, -9), new Vector2(5, 5), Color4.White),
-            Image(marker, "HitSW", new Vector2(-9, -9), new Vector2(5, 5), Color4.White),
-        ];
-        var indicator = Image(center, "DamageIndicator", new Vector2(0, PlayerHud.DamageIndicatorRadius), new Vector2(22, 22), new Color4(1, 0.15f, 0.1f, 0.85f), "hud.damage");
-        indicator.CornerRadius = 11;
-        indicator.GameObject.SetActive(false);
-        hud.DamageIndicator = indicator;
+        HudFeedbackBuilder.BuildOver(root, hud, player);
 
         // The top corners of the safe area, below the ad strip: the bottom ones belong to the touch
         // controls. The left corner's group ends 232 from the window's left edge, the right one's

@@ -44,7 +44,7 @@ public static class PlayerFactory
 
         var camObject = world.CreateObject("Camera", root);
         camObject.Transform.LocalPosition = new Vector3(0, player.StandingEyeHeight, 0);
-        var camera = camObject.AddComponent<Camera>();
+        var camera = CameraEffects.AddLens(camObject, player).AddComponent<Camera>();
         camera.Priority = 10;
         camera.Near = 0.03f;
         player.Camera = camera;

@@ -76,6 +76,7 @@ public sealed class Grenade : Component
                 wm.RecordHit(new ShotResult(true, c.ChestPosition, c, false, killed, amount));
         }
         GetComponent<AudioSource>()?.PlayOneShot(KitSounds.Explosion);
+        FirstPersonEvents.Of(World).RaiseExploded(new Blast(center, Radius));
         CombatNoise.Of(World).Raise(new Noise(center, 50f, Thrower?.Faction ?? Faction.Player, World.Time.Time));
         GrenadeFactory.ShowBlast(World, center, Radius);
         World.Destroy(GameObject);

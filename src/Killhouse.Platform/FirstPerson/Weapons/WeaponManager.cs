@@ -312,6 +312,7 @@ public sealed class WeaponManager : Component
         LastHitTime = World.Time.Time;
         HitsLanded++;
         PlaySound(result.HeadShot ? KitSounds.HeadShot : KitSounds.Hit);
+        FirstPersonEvents.Of(World).RaisePlayerHitLanded(result);
     }
 
     (Vector3 Origin, Vector3 Forward) AimRay()

@@ -38,13 +38,21 @@ public class AudioTests
     }
 
     [Fact]
-    public void A_wav_file_says_what_it_holds()
+    public void A_wav_file_says_what_it_holds_once_written()
     {
-        var wav = WavFile.Encode([1, -2, 3], 44100);
+        var path = Path.Combine(Directory.CreateTempSubdirectory("kh-wav-").FullName, "out.wav");
+        using (var w = new WavFileWriter(path, 44100, channels: 2))
+        {
+            w.Write([1, -2]);
+            w.Write([3, -32767]);
+        }
+        var wav = File.ReadAllBytes(path);
         Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
-        Assert.Equal(44 + 6, wav.Length);
-        Assert.Equal(6, BitConverter.ToInt32(wav, 40));
-        Assert.Equal(-2, BitConverter.ToInt16(wav, 46));
+        Assert.Equal(wav.Length - 8, BitConverter.ToInt32(wav, 4));
+        Assert.Equal(2, BitConverter.ToInt16(wav, 22));
+        Assert.Equal(44100 * 4, BitConverter.ToInt32(wav, 28));
+        Assert.Equal(8, BitConverter.ToInt32(wav, 40));
+        Assert.Equal([1, -2, 3, -32767], WavSamples.Read(path).Samples);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Killhouse.Engine;
 using Killhouse.Engine.Audio;
 
@@ -70,5 +71,40 @@ public class AudioSourceTests
 
         Assert.False(source.IsPlaying);
         Assert.Empty(w.Audio.Playing);
+    }
+
+    sealed class RecordingBackend : IAudioBackend
+    {
+        public readonly List<string> Calls = [];
+        public void Play(AudioSource source) => Calls.Add("play " + source.Clip?.Name);
+        public void Stop(AudioSource source) => Calls.Add("stop " + source.Clip?.Name);
+        public void PlayOneShot(AudioClip clip, float volume, Vector3? position, bool throughPause) => Calls.Add($"one-shot {clip.Name}{(throughPause ? " through the pause" : "")}");
+        public void SetPaused(bool paused) => Calls.Add(paused ? "pause" : "resume");
+        public void Advance(float realStep) => Calls.Add("advance");
+    }
+
+    [Fact]
+    public void While_all_audio_is_paused_only_a_source_that_plays_through_the_pause_is_heard_and_the_backend_still_keeps_time()
+    {
+        var w = new World();
+        var backend = new RecordingBackend();
+        w.Audio.Backend = backend;
+        var game = w.CreateObject("Game").AddComponent<AudioSource>();
+        var sting = w.CreateObject("Sting").AddComponent<AudioSource>();
+        sting.PlaysThroughPause = true;
+        sting.Clip = new AudioClip("sting", 0.5f);
+        var clip = new AudioClip("shot", 0.2f);
+
+        w.Audio.Paused = true;
+        game.PlayOneShot(clip);
+        sting.PlayOneShot(clip);
+        sting.Play();
+        for (int i = 0; i < 60; i++) w.Step(1f / 60);
+
+        Assert.Equal(["pause", "one-shot shot through the pause", "play sting"], backend.Calls.Where(c => c != "advance").Take(3));
+        Assert.Equal(60, backend.Calls.Count(c => c == "advance"));
+        // Its clip ran out in the paused second, as it was heard.
+        Assert.False(sting.IsPlaying);
+        Assert.Equal(2, w.Audio.OneShotCount);
     }
 }

@@ -18,7 +18,7 @@ public sealed class RecoilTests
         for (int i = 0; i < Killhouse.Engine.Hosting.HeadlessHost.FramesFor(seconds); i++)
         {
             h.Fight.Host.Frames(1);
-            peak = MathF.Max(peak, h.Rig.Camera.Transform.LocalEulerAngles.X);
+            peak = MathF.Max(peak, h.Rig.Player.CameraTransform!.LocalEulerAngles.X);
         }
         return peak;
     }
@@ -41,7 +41,7 @@ public sealed class RecoilTests
         h.Fight.Seconds(1.5);
         Assert.True(h.Weapons.Recoil.AtRest);
         Assert.Equal(aimed, player.AimPitch, 4);
-        Assert.Equal(aimed, h.Rig.Camera.Transform.LocalEulerAngles.X, 4);
+        Assert.Equal(aimed, h.Rig.Player.CameraTransform!.LocalEulerAngles.X, 4);
     }
 
     [Fact]

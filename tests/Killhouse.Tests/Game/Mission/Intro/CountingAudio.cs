@@ -11,6 +11,6 @@ public sealed class CountingAudio(World world) : IAudioBackend
 
     public void Play(AudioSource source) => Plays.Add((source.Clip?.Name ?? "", world.Time.Time));
     public void Stop(AudioSource source) { }
-    public void PlayOneShot(AudioClip clip, float volume, Vector3? position) { }
+    public void PlayOneShot(AudioClip clip, float volume, Vector3? position, bool throughPause) { }
     public void SetPaused(bool paused) { }
 }
